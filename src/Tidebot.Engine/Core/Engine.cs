@@ -1,0 +1,146 @@
+using Tidebot.Engine.Input;
+
+namespace Tidebot.Engine.Core;
+
+/// <summary>
+/// The engine: the active scene, the clock, the callbacks and every service game code reaches (log, settings, assets,
+/// data folder, address opener, random source, input). One engine runs on one game thread; hosts call
+/// <see cref="RunFrame"/> once per frame.
+/// </summary>
+public sealed partial class Engine
+{
+    private readonly List<EngineSystem> systems = new();
+    private readonly List<IInputDevice> devices = new();
+    private readonly List<(SceneObject Target, double DueAt)> delayedDestroys = new();
+    private readonly Scene keptScene;
+    private SceneLoad? pendingLoad;
+
+    /// <summary>Creates an engine with the given services. It holds an empty scene until the first load.</summary>
+    public Engine(EngineOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        DataFolderPath = options.DataFolder;
+        Log = options.Log ?? new Log(new ConsoleLogSink());
+        Assets = options.Assets ?? AssetLibrary.Locate();
+        AddressOpener = options.AddressOpener ?? new SystemAddressOpener(Log);
+        Platform = options.Platform;
+        Random = new RandomSource(options.Seed);
+        Clock = new GameClock();
+        Routines = new RoutineScheduler(Clock);
+        Calls = new CallScheduler(Clock, Log);
+        Lifecycle = new Lifecycle(this);
+        Settings = new SettingsStore(Path.Combine(DataFolderPath, options.SettingsFileName), Log);
+        keptScene = new Scene(this, "KeptAcrossLoads", -1) { IsLive = true };
+        ActiveScene = new Scene(this, "Empty", -1) { IsLive = true };
+    }
+
+    /// <summary>The engine that the host made current: a convenience for game singletons that are not components.</summary>
+    public static Engine? Current { get; set; }
+
+    /// <summary>The log.</summary>
+    public Log Log { get; }
+
+    /// <summary>The clock: time scale, frame and step times, frame count, target frame rate.</summary>
+    public GameClock Clock { get; }
+
+    /// <summary>The persistent key-value settings.</summary>
+    public SettingsStore Settings { get; }
+
+    /// <summary>Resources under the assets folder.</summary>
+    public AssetLibrary Assets { get; }
+
+    /// <summary>The persistent data folder (not necessarily created yet; see <see cref="EnsureDataFolder"/>).</summary>
+    public string DataFolderPath { get; }
+
+    /// <summary>The platform the game believes it runs on.</summary>
+    public PlatformKind Platform { get; set; }
+
+    /// <summary>The seeded random source.</summary>
+    public RandomSource Random { get; }
+
+    /// <summary>This frame's input.</summary>
+    public InputState Input { get; } = new();
+
+    /// <summary>The registered scenes.</summary>
+    public SceneRegistry Scenes { get; } = new();
+
+    /// <summary>The scene in play.</summary>
+    public Scene ActiveScene { get; private set; }
+
+    /// <summary>The address opener in use (recording in tests).</summary>
+    public IAddressOpener AddressOpener { get; }
+
+    /// <summary>True once <see cref="Quit"/> was called; hosts end their loop.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>The timed routines.</summary>
+    public RoutineScheduler Routines { get; }
+
+    /// <summary>The scheduled calls.</summary>
+    public CallScheduler Calls { get; }
+
+    internal Lifecycle Lifecycle { get; }
+
+    /// <summary>The scene load in flight, if any.</summary>
+    public SceneLoad? PendingLoad => pendingLoad;
+
+    /// <summary>Creates the data folder when missing and returns its path.</summary>
+    public string EnsureDataFolder()
+    {
+        Directory.CreateDirectory(DataFolderPath);
+        return DataFolderPath;
+    }
+
+    /// <summary>Asks the host to end the application after this frame; settings are saved on the way out.</summary>
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>
+    /// Opens a web address in the system browser. Only absolute http and https addresses are opened; anything else is
+    /// refused with a warning.
+    /// </summary>
+    public bool OpenAddress(string address)
+    {
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            Log.Warning($"Refused to open '{address}': only http and https addresses are opened.");
+            return false;
+        }
+        return AddressOpener.Open(uri);
+    }
+
+    /// <summary>Adds an engine system; its hooks run from the next frame.</summary>
+    public T AddSystem<T>(T system) where T : EngineSystem
+    {
+        system.Engine = this;
+        systems.Add(system);
+        systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        system.Attached();
+        return system;
+    }
+
+    /// <summary>The first system of type <typeparamref name="T"/>, or null.</summary>
+    public T? GetSystem<T>() where T : class
+    {
+        foreach (var s in systems)
+        {
+            if (s is T t) return t;
+        }
+        return null;
+    }
+
+    /// <summary>Adds an input device polled at the start of every frame.</summary>
+    public void AddInputDevice(IInputDevice device) => devices.Add(device);
+
+    /// <summary>Removes an input device.</summary>
+    public void RemoveInputDevice(IInputDevice device) => devices.Remove(device);
+
+    /// <summary>True when callbacks run for objects of <paramref name="scene"/>.</summary>
+    public bool IsLive(Scene scene) => scene.IsLive && constructionDepth == 0;
+
+    /// <summary>Saves the settings and stops the systems. Call once when the host ends.</summary>
+    public void Shutdown()
+    {
+        if (Settings.HasUnsavedChanges) Settings.Save();
+        foreach (var s in systems) s.Shutdown();
+    }
+}

@@ -1,0 +1,41 @@
+namespace Tidebot.Engine.Core;
+
+/// <summary>
+/// A part of the engine that takes a turn in the frame (physics, animation, visibility, audio, drawing).
+/// Each hook runs at its place in the frame order, for all systems in ascending <see cref="Order"/>.
+/// </summary>
+public abstract class EngineSystem
+{
+    /// <summary>The engine this system is attached to.</summary>
+    public Engine Engine { get; internal set; } = null!;
+
+    /// <summary>Systems with a lower order run first within each hook.</summary>
+    public virtual int Order => 0;
+
+    /// <summary>Called once when added to the engine.</summary>
+    public virtual void Attached() { }
+
+    /// <summary>Called after the input devices were polled, before the fixed steps (pointer routing, touch controls).</summary>
+    public virtual void AfterInput() { }
+
+    /// <summary>Called once per fixed step after the behaviours' step callbacks (the physics step and its trigger callbacks).</summary>
+    public virtual void Step(float stepSeconds) { }
+
+    /// <summary>Called once per frame after routines and scheduled calls (animators).</summary>
+    public virtual void Animate(float deltaSeconds) { }
+
+    /// <summary>Called after the after-frame callbacks (visibility against cameras).</summary>
+    public virtual void AfterFrame() { }
+
+    /// <summary>Called when the backend draws the frame.</summary>
+    public virtual void Draw() { }
+
+    /// <summary>Called after a new scene became the active one.</summary>
+    public virtual void SceneActivated(Scene scene) { }
+
+    /// <summary>Called after the old scene's objects were destroyed.</summary>
+    public virtual void SceneUnloaded(Scene scene) { }
+
+    /// <summary>Called when the engine shuts down.</summary>
+    public virtual void Shutdown() { }
+}
