@@ -2,9 +2,18 @@ using Tidebot.Engine.Core;
 
 namespace Tidebot.Game;
 
-/// <summary>The game's entry into the engine: registers the scenes in scene-list order.</summary>
+/// <summary>The game's entry into the engine: registers the scenes in scene-list order and applies the launch choices.</summary>
 public sealed class TidebotGame : IGameModule
 {
+    /// <summary>Level to start the run at (1 or more), from the command line.</summary>
+    public int? StartLevel { get; init; }
+
+    /// <summary>Character to start the run with (0 or more), from the command line.</summary>
+    public int? StartPlayer { get; init; }
+
+    /// <summary>Run as if the advertising service were not installed.</summary>
+    public bool AdsAbsent { get; init; }
+
     /// <inheritdoc />
     public void RegisterScenes(SceneRegistry scenes)
     {

@@ -15,7 +15,7 @@ public abstract class Component
     public Transform Transform => Object.Transform;
 
     /// <summary>The engine running this component.</summary>
-    public Engine Engine => Object.Scene.Engine;
+    public GameEngine Engine => Object.Scene.Engine;
 
     /// <summary>The owning object's name.</summary>
     public string Name => Object.Name;

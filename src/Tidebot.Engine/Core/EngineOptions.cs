@@ -1,6 +1,6 @@
 namespace Tidebot.Engine.Core;
 
-/// <summary>How to set up an <see cref="Engine"/>. Every service is replaceable, so tests run with their own.</summary>
+/// <summary>How to set up an <see cref="GameEngine"/>. Every service is replaceable, so tests run with their own.</summary>
 public sealed class EngineOptions
 {
     /// <summary>The persistent data folder (see <see cref="Core.DataFolder"/>); created on demand.</summary>

@@ -7,7 +7,7 @@ namespace Tidebot.Engine.Core;
 public abstract class EngineSystem
 {
     /// <summary>The engine this system is attached to.</summary>
-    public Engine Engine { get; internal set; } = null!;
+    public GameEngine Engine { get; internal set; } = null!;
 
     /// <summary>Systems with a lower order run first within each hook.</summary>
     public virtual int Order => 0;

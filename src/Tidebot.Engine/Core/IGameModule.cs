@@ -10,5 +10,5 @@ public interface IGameModule
     void RegisterScenes(SceneRegistry scenes);
 
     /// <summary>Called once the engine is ready, before the first scene loads.</summary>
-    void Started(Engine engine) { }
+    void Started(GameEngine engine) { }
 }

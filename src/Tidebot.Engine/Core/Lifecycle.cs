@@ -9,7 +9,7 @@ internal sealed class Lifecycle
     private static readonly Action<Behaviour> Step = static b => b.RaiseStep();
     private static readonly Action<Behaviour> AfterFrame = static b => b.RaiseAfterFrame();
 
-    private readonly Engine engine;
+    private readonly GameEngine engine;
     private readonly CallbackList frame = new(static b => b.FrameSlot, static (b, s) => b.FrameSlot = s);
     private readonly CallbackList step = new(static b => b.StepSlot, static (b, s) => b.StepSlot = s);
     private readonly CallbackList afterFrame = new(static b => b.AfterFrameSlot, static (b, s) => b.AfterFrameSlot = s);
@@ -17,7 +17,7 @@ internal sealed class Lifecycle
     private readonly List<Behaviour> starting = new();
     private readonly List<SceneObject> destroyQueue = new();
 
-    public Lifecycle(Engine engine) => this.engine = engine;
+    public Lifecycle(GameEngine engine) => this.engine = engine;
 
     public int FrameCallbackCount => frame.Count;
 

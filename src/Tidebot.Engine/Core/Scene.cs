@@ -5,7 +5,7 @@ public sealed class Scene
 {
     private readonly List<SceneObject> roots = new();
 
-    internal Scene(Engine engine, string name, int buildIndex)
+    internal Scene(GameEngine engine, string name, int buildIndex)
     {
         Engine = engine;
         Name = name;
@@ -13,7 +13,7 @@ public sealed class Scene
     }
 
     /// <summary>The engine this scene belongs to.</summary>
-    public Engine Engine { get; }
+    public GameEngine Engine { get; }
 
     /// <summary>The scene's registered name.</summary>
     public string Name { get; }

@@ -41,7 +41,7 @@ public sealed class SceneObject
     public Scene Scene { get; private set; }
 
     /// <summary>The engine running this object's scene.</summary>
-    public Engine Engine => Scene.Engine;
+    public GameEngine Engine => Scene.Engine;
 
     /// <summary>The components in the order they were added.</summary>
     public IReadOnlyList<Component> Components => components;
@@ -163,7 +163,7 @@ public sealed class SceneObject
     /// </summary>
     public void SendMessage<T>(string message, T argument) => MessageDispatch.Send(this, message, argument);
 
-    /// <summary>Destroys this object and its children at the end of the frame (see <see cref="Engine.Destroy(SceneObject, float)"/>).</summary>
+    /// <summary>Destroys this object and its children at the end of the frame (see <see cref="GameEngine.Destroy(SceneObject, float)"/>).</summary>
     public void Destroy(float delaySeconds = 0f) => Engine.Destroy(this, delaySeconds);
 
     /// <summary>Keeps this root object alive across scene loads.</summary>

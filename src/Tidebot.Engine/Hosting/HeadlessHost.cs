@@ -20,7 +20,7 @@ public sealed class HeadlessHost : IDisposable
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "tidebot-test-" + Guid.NewGuid().ToString("N")[..12]);
         FrameSeconds = frameSeconds;
         var log = echoLog ? new Log(Capture, new ConsoleLogSink()) : new Log(Capture);
-        Engine = new Core.Engine(new EngineOptions
+        Engine = new GameEngine(new EngineOptions
         {
             DataFolder = DataFolder,
             Log = log,
@@ -29,13 +29,13 @@ public sealed class HeadlessHost : IDisposable
             Seed = seed,
         });
         Engine.AddInputDevice(Input);
-        Core.Engine.Current = Engine;
+        GameEngine.Current = Engine;
         module?.RegisterScenes(Engine.Scenes);
         module?.Started(Engine);
     }
 
     /// <summary>The engine being driven.</summary>
-    public Core.Engine Engine { get; }
+    public GameEngine Engine { get; }
 
     /// <summary>The data folder of this host.</summary>
     public string DataFolder { get; }
@@ -124,7 +124,7 @@ public sealed class HeadlessHost : IDisposable
     public void Dispose()
     {
         Engine.Shutdown();
-        if (Core.Engine.Current == Engine) Core.Engine.Current = null;
+        if (GameEngine.Current == Engine) GameEngine.Current = null;
         if (ownsDataFolder && Directory.Exists(DataFolder))
         {
             try { Directory.Delete(DataFolder, recursive: true); }

@@ -7,7 +7,7 @@ namespace Tidebot.Engine.Core;
 /// data folder, address opener, random source, input). One engine runs on one game thread; hosts call
 /// <see cref="RunFrame"/> once per frame.
 /// </summary>
-public sealed partial class Engine
+public sealed partial class GameEngine
 {
     private readonly List<EngineSystem> systems = new();
     private readonly List<IInputDevice> devices = new();
@@ -16,7 +16,7 @@ public sealed partial class Engine
     private SceneLoad? pendingLoad;
 
     /// <summary>Creates an engine with the given services. It holds an empty scene until the first load.</summary>
-    public Engine(EngineOptions options)
+    public GameEngine(EngineOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
         DataFolderPath = options.DataFolder;
@@ -35,7 +35,7 @@ public sealed partial class Engine
     }
 
     /// <summary>The engine that the host made current: a convenience for game singletons that are not components.</summary>
-    public static Engine? Current { get; set; }
+    public static GameEngine? Current { get; set; }
 
     /// <summary>The log.</summary>
     public Log Log { get; }

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Tidebot.Engine.Core;
 
-public sealed partial class Engine
+public sealed partial class GameEngine
 {
     private int constructionDepth;
 

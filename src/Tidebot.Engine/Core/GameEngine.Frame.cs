@@ -1,6 +1,6 @@
 namespace Tidebot.Engine.Core;
 
-public sealed partial class Engine
+public sealed partial class GameEngine
 {
     /// <summary>
     /// Runs one frame of <paramref name="realSeconds"/>: input, fixed steps, starts and frame callbacks, routines and

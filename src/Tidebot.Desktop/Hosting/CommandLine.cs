@@ -1,0 +1,89 @@
+using System.Globalization;
+using Tidebot.Engine.Core;
+
+namespace Tidebot.Desktop.Hosting;
+
+/// <summary>Parses the command line of the desktop program.</summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        Usage: tidebot [options]
+
+          --help               show this help and exit
+          --version            show the version and exit
+          --data-dir DIR       keep saves, settings and logs in DIR (default: $XDG_DATA_HOME/tidebot,
+                               or TIDEBOT_DATA_DIR when set)
+          --scene NAME         start in the scene NAME instead of the first one
+          --level N            start the run at level N (1 or more)
+          --player N           start the run with character N (0 or more)
+          --frames N           quit after N frames
+          --screenshot FILE    save the last frame as a PNG file, then quit (after --frames, default 1 frame)
+          --headless           run without a window or audio device, with a fixed frame time
+          --seed N             seed of the random numbers (default 1)
+          --platform KIND      phone or desktop (default desktop)
+          --size WxH           window size in pixels (default 1280x720)
+          --fullscreen         start in full screen
+          --no-ads             run as if the advertising service were not installed
+        """;
+
+    /// <summary>Reads <paramref name="args"/>; throws <see cref="CommandLineException"/> with a readable message on a bad argument.</summary>
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new LaunchOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string Value() => i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)
+                ? args[++i]
+                : throw new CommandLineException($"{a} needs a value.");
+            o = a switch
+            {
+                "--help" or "-h" => o with { ShowHelp = true },
+                "--version" => o with { ShowVersion = true },
+                "--data-dir" => o with { DataDir = Value() },
+                "--scene" => o with { Scene = Value() },
+                "--level" => o with { Level = Int(a, Value(), 1) },
+                "--player" => o with { Player = Int(a, Value(), 0) },
+                "--frames" => o with { Frames = Int(a, Value(), 1) },
+                "--screenshot" => o with { Screenshot = Value() },
+                "--headless" => o with { Headless = true },
+                "--seed" => o with { Seed = Int(a, Value(), int.MinValue) },
+                "--platform" => o with { Platform = ParsePlatform(Value()) },
+                "--size" => ParseSize(o, Value()),
+                "--fullscreen" => o with { Fullscreen = true },
+                "--no-ads" => o with { NoAds = true },
+                _ => throw new CommandLineException($"Unknown option '{a}'. Try --help."),
+            };
+        }
+        if (o.Screenshot is not null && o.Headless) throw new CommandLineException("--screenshot needs a window; it cannot be combined with --headless.");
+        return o;
+    }
+
+    private static int Int(string flag, string text, int min)
+    {
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v))
+            throw new CommandLineException($"{flag} expects a whole number, not '{text}'.");
+        if (v < min) throw new CommandLineException($"{flag} must be at least {min}, not {v}.");
+        return v;
+    }
+
+    private static PlatformKind ParsePlatform(string text) => text switch
+    {
+        "phone" => PlatformKind.Phone,
+        "desktop" => PlatformKind.Desktop,
+        _ => throw new CommandLineException($"--platform expects phone or desktop, not '{text}'."),
+    };
+
+    private static LaunchOptions ParseSize(LaunchOptions o, string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            || w < 320 || h < 240 || w > 16384 || h > 16384)
+        {
+            throw new CommandLineException($"--size expects WIDTHxHEIGHT of at least 320x240, not '{text}'.");
+        }
+        return o with { Width = w, Height = h };
+    }
+}

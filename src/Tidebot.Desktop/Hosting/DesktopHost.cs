@@ -1,0 +1,109 @@
+using System.Diagnostics;
+using System.Reflection;
+using Raylib_cs;
+using Tidebot.Engine.Core;
+
+namespace Tidebot.Desktop.Hosting;
+
+/// <summary>Sets up the engine for the desktop and runs its loop, in a window or headless.</summary>
+public sealed class DesktopHost : IDisposable
+{
+    private readonly LaunchOptions options;
+    private readonly FileLogSink? fileLog;
+
+    public DesktopHost(LaunchOptions options, IGameModule game)
+    {
+        this.options = options;
+        var dataFolder = DataFolder.Resolve(options.DataDir);
+        var log = new Log(new ConsoleLogSink());
+        try
+        {
+            fileLog = new FileLogSink(Path.Combine(dataFolder, "tidebot.log"));
+            log.AddSink(fileLog);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"No log file in {dataFolder}: {e.Message}");
+        }
+        Engine = new GameEngine(new EngineOptions { DataFolder = dataFolder, Log = log, Platform = options.Platform, Seed = options.Seed });
+        GameEngine.Current = Engine;
+        if (fileLog is not null) log.Info($"Log file: {fileLog.Path}");
+        game.RegisterScenes(Engine.Scenes);
+        Placeholder.PlaceholderScene.Register(Engine.Scenes);
+        Tidebot.Engine.Demo.EngineDemoScene.Register(Engine.Scenes);
+        game.Started(Engine);
+    }
+
+    public GameEngine Engine { get; }
+
+    public static string Version =>
+        typeof(DesktopHost).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0.0.0";
+
+    /// <summary>The first scene: the one asked for, else index 0 of the scene list.</summary>
+    public string FirstScene()
+    {
+        if (options.Scene is null) return Engine.Scenes.SceneList[0].Name;
+        if (!Engine.Scenes.Contains(options.Scene))
+        {
+            var known = string.Join(", ", Engine.Scenes.SceneList.Select(s => s.Name));
+            throw new CommandLineException($"Unknown scene '{options.Scene}'. Known scenes: {known}.");
+        }
+        return options.Scene;
+    }
+
+    /// <summary>Runs until the window closes, the game quits or the frame limit is reached; returns the exit status.</summary>
+    public int Run()
+    {
+        Engine.LoadScene(FirstScene());
+        return options.Headless ? RunHeadless() : RunWindowed();
+    }
+
+    private int RunHeadless()
+    {
+        const float frameTime = 1f / 60f;
+        for (long frame = 0; !Engine.QuitRequested && (options.Frames is null || frame < options.Frames); frame++)
+        {
+            Engine.RunFrame(frameTime);
+        }
+        return 0;
+    }
+
+    private int RunWindowed()
+    {
+        if (!DesktopWindow.Open(options, Engine.Log)) return 1;
+        try
+        {
+            DesktopBackend.Attach(Engine, options);
+            long limit = options.Frames ?? (options.Screenshot is not null ? 1 : long.MaxValue);
+            int fps = int.MinValue;
+            long last = Stopwatch.GetTimestamp();
+            for (long frame = 0; frame < limit && !Engine.QuitRequested && !Raylib.WindowShouldClose(); frame++)
+            {
+                if (Engine.Clock.TargetFrameRate != fps)
+                {
+                    fps = Engine.Clock.TargetFrameRate;
+                    Raylib.SetTargetFPS(Math.Max(0, fps));
+                }
+                long now = Stopwatch.GetTimestamp();
+                float dt = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
+                last = now;
+                Raylib.BeginDrawing();
+                Engine.RunFrame(frame == 0 ? 1f / 60f : dt);
+                if (frame == limit - 1 && options.Screenshot is not null) DesktopWindow.SaveScreenshot(options.Screenshot, Engine.Log);
+                Raylib.EndDrawing();
+            }
+        }
+        finally
+        {
+            Engine.Shutdown();
+            Raylib.CloseWindow();
+        }
+        return 0;
+    }
+
+    public void Dispose()
+    {
+        if (options.Headless) Engine.Shutdown();
+        fileLog?.Dispose();
+    }
+}
