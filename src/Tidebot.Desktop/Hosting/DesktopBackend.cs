@@ -7,6 +7,6 @@ internal static class DesktopBackend
 {
     public static void Attach(GameEngine engine, LaunchOptions options)
     {
-        engine.AddSystem(new Placeholder.PlaceholderRenderer());
+        engine.AddSystem(new Rendering.RaylibRenderer());
     }
 }

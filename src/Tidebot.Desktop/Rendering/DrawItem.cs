@@ -1,0 +1,7 @@
+using EngineMaterial = Tidebot.Engine.Rendering.Material;
+using Tidebot.Engine.Rendering;
+
+namespace Tidebot.Desktop.Rendering;
+
+/// <summary>One draw: a sub-mesh of a renderer with its material, and its squared distance from the eye for sorting.</summary>
+internal readonly record struct DrawItem(MeshRenderer Renderer, int SubMesh, EngineMaterial Material, float DistanceSquared);

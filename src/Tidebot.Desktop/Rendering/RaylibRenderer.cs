@@ -1,0 +1,163 @@
+using System.Numerics;
+using Raylib_cs;
+using Tidebot.Engine.Core;
+using Tidebot.Engine.Rendering;
+using EngineMaterial = Tidebot.Engine.Rendering.Material;
+using RaylibMaterial = Raylib_cs.Material;
+
+namespace Tidebot.Desktop.Rendering;
+
+/// <summary>
+/// Draws the render world into the window: for each camera in depth order, the sky, the opaque surfaces near to far,
+/// the transparent ones far to near, then the particles. One draw per renderer and sub-mesh; meshes and textures are
+/// uploaded once and again only when they change. Runs first among the drawing systems, so the 2D interface lands on top.
+/// </summary>
+internal sealed unsafe partial class RaylibRenderer : EngineSystem
+{
+    private readonly List<DrawItem> opaque = new();
+    private readonly List<DrawItem> transparent = new();
+    private RenderWorld world = null!;
+    private LitShader lit = null!;
+    private SkyPainter sky = null!;
+    private ParticlePainter particles = null!;
+    private SmoothingPass smoothing = null!;
+    private GpuMeshCache meshes = null!;
+    private GpuTextureCache textures = null!;
+    private RaylibMaterial material;
+    private Texture2D whiteTexture;
+    private long frame;
+
+    /// <summary>The 3D view draws before everything else in the frame.</summary>
+    public override int Order => -1000;
+
+    /// <summary>Mesh draws in the last frame, over all cameras.</summary>
+    public int MeshDraws { get; private set; }
+
+    /// <summary>Particle effects drawn in the last frame.</summary>
+    public int ParticleDraws { get; private set; }
+
+    /// <summary>Mesh uploads since start (re-uploads included); steady when nothing changes.</summary>
+    public int MeshUploads => meshes.UploadCount;
+
+    /// <summary>Texture uploads since start.</summary>
+    public int TextureUploads => textures.UploadCount;
+
+    /// <inheritdoc />
+    public override void Attached()
+    {
+        world = RenderWorld.Of(Engine);
+        lit = new LitShader();
+        sky = new SkyPainter();
+        particles = new ParticlePainter();
+        smoothing = new SmoothingPass();
+        Engine.Log.Info(smoothing.Active ? "3D view: the window does not smooth edges; a filter does." : "3D view: the window smooths edges (multisampling).");
+        meshes = new GpuMeshCache();
+        textures = new GpuTextureCache(Engine.Log);
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = lit.Shader;
+        whiteTexture = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+    }
+
+    /// <inheritdoc />
+    public override void Draw()
+    {
+        frame++;
+        MeshDraws = 0;
+        ParticleDraws = 0;
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        world.ScreenWidth = width;
+        world.ScreenHeight = height;
+        var cameras = world.Cameras;
+        if (cameras.Count == 0)
+        {
+            Raylib.ClearBackground(new Color(24, 28, 36, 255));
+            return;
+        }
+        if (smoothing.Active) smoothing.Begin(width, height);
+        for (int i = 0; i < cameras.Count; i++) DrawCamera(cameras[i], width, height);
+        if (smoothing.Active) smoothing.End();
+    }
+
+    /// <inheritdoc />
+    public override void SceneActivated(Scene scene)
+    {
+        // What the old scene alone used goes; meshes shared across scenes were drawn last frame and stay.
+        meshes.ReleaseUnused(frame - 1);
+    }
+
+    /// <inheritdoc />
+    public override void Shutdown()
+    {
+        meshes.Dispose();
+        textures.Dispose();
+        particles.Dispose();
+        smoothing.Dispose();
+        sky.Dispose();
+        // The material's shader is ours, so only its map array is raylib's to free.
+        material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        Raylib.UnloadMaterial(material);
+        lit.Dispose();
+    }
+
+    private void DrawCamera(Camera camera, int width, int height)
+    {
+        var v = camera.Viewport;
+        var area = new PixelRect((int)(v.X * width), (int)(v.Y * height), Math.Max(1, (int)(v.Z * width)), Math.Max(1, (int)(v.W * height)));
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginScissorMode(area.X, height - area.Y - area.Height, area.Width, area.Height);
+        ClearFor(camera, area, height);
+        BeginView(camera, area);
+        var eye = camera.Transform.Position;
+        lit.SetScene(world, eye);
+        Collect(camera.VisibleRenderers, eye);
+        DrawList(opaque);
+        Rlgl.DisableDepthMask();
+        DrawList(transparent);
+        Rlgl.EnableDepthMask();
+        ParticleDraws += particles.Paint(camera, camera.VisibleRenderers, textures);
+        EndView(width, height);
+        Raylib.EndScissorMode();
+    }
+
+    private void ClearFor(Camera camera, PixelRect area, int screenHeight)
+    {
+        switch (camera.Clear)
+        {
+            case CameraClear.Sky:
+                Raylib.ClearBackground(ToColor(world.Atmosphere.SkyHorizon));
+                sky.Paint(camera, world, area, screenHeight);
+                break;
+            case CameraClear.SolidColour:
+                Raylib.ClearBackground(ToColor(camera.ClearColour));
+                break;
+            default:
+                // Keep the picture, clear only the depth, so this camera draws on top of the earlier ones.
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+    }
+
+    private static void BeginView(Camera camera, PixelRect area)
+    {
+        // BeginMode3D saves raylib's 2D matrices and turns depth testing on; its matrices are then replaced by ours.
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        Rlgl.Viewport(area.X, area.Y, area.Width, area.Height);
+        float aspect = area.Width / (float)area.Height;
+        // rlgl keeps matrices transposed relative to System.Numerics.
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(ViewMatrices.Projection(camera, aspect)));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(ViewMatrices.View(camera)));
+        // The view flips Z, so the engine's front faces wind the other way in OpenGL: cull the other side.
+        Rlgl.SetCullFace(0);
+    }
+
+    private static void EndView(int width, int height)
+    {
+        Raylib.EndMode3D();
+        Rlgl.SetCullFace(1);
+        Rlgl.Viewport(0, 0, width, height);
+    }
+
+    private static Color ToColor(Colour c) => new(Colour.ToByte(c.R), Colour.ToByte(c.G), Colour.ToByte(c.B), Colour.ToByte(c.A));
+}

@@ -1,0 +1,136 @@
+namespace Tidebot.Desktop.Rendering;
+
+/// <summary>The GLSL 330 programs of the 3D view. World space here is the engine's (+Y up, +Z forward, +X right).</summary>
+internal static class ShaderSources
+{
+    /// <summary>Lit surfaces: passes world position, normal, colour and tiled coordinates to the fragment stage.</summary>
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec2 uvScale;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord * uvScale;
+            fragColor = vertexColor;
+            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// One directional light (wrapped diffuse and a gloss highlight), hemisphere ambient between ground and sky, emission,
+    /// then linear distance fog.
+    /// </summary>
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        uniform float gloss;
+        uniform int doubleSided;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColour;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec3 viewPosition;
+        uniform vec3 fogColour;
+        uniform vec2 fogRange;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec3 n = normalize(fragNormal);
+            vec3 toEye = viewPosition - fragPosition;
+            float distance = length(toEye);
+            vec3 v = toEye / max(distance, 1e-4);
+            if (doubleSided != 0 && dot(n, v) < 0.0) n = -n;
+            vec3 l = -sunDirection;
+            float ndl = dot(n, l);
+            float diffuse = max(ndl, 0.0);
+            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            vec3 h = normalize(l + v);
+            float highlight = ndl > 0.0 ? gloss * pow(max(dot(n, h), 0.0), 4.0 + 124.0 * gloss) : 0.0;
+            vec3 colour = albedo.rgb * (ambient + sunColour * diffuse) + sunColour * highlight + emission;
+            float fog = clamp((distance - fogRange.x) * fogRange.y, 0.0, 1.0);
+            finalColor = vec4(mix(colour, fogColour, fog), albedo.a);
+        }
+        """;
+
+    /// <summary>
+    /// The sky behind everything: each pixel's view direction, from the camera's axes and field of view, picks a colour
+    /// between the horizon and the zenith (or the ground below the horizon), with a soft sun.
+    /// </summary>
+    public const string SkyFragment = """
+        #version 330
+        uniform vec4 viewport;
+        uniform vec3 cameraRight;
+        uniform vec3 cameraUp;
+        uniform vec3 cameraForward;
+        uniform vec2 tanHalfFov;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        uniform vec3 skyGround;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColour;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 ndc = (gl_FragCoord.xy - viewport.xy) / viewport.zw * 2.0 - 1.0;
+            vec3 dir = normalize(cameraForward + cameraRight * (ndc.x * tanHalfFov.x) + cameraUp * (ndc.y * tanHalfFov.y));
+            vec3 colour = dir.y >= 0.0
+                ? mix(skyHorizon, skyTop, pow(dir.y, 0.55))
+                : mix(skyHorizon, skyGround, pow(-dir.y, 0.35));
+            float sun = max(dot(dir, -sunDirection), 0.0);
+            colour += sunColour * (pow(sun, 900.0) * 1.5 + pow(sun, 16.0) * 0.18);
+            finalColor = vec4(colour, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// Fast approximate anti-aliasing over the finished 3D picture, for displays without multisampling: finds edges by
+    /// luma contrast and blends along them.
+    /// </summary>
+    public const string SmoothingFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 texelSize;
+        out vec4 finalColor;
+        const vec3 toLuma = vec3(0.299, 0.587, 0.114);
+        void main()
+        {
+            vec3 nw = texture(texture0, fragTexCoord + vec2(-1.0, -1.0) * texelSize).rgb;
+            vec3 ne = texture(texture0, fragTexCoord + vec2(1.0, -1.0) * texelSize).rgb;
+            vec3 sw = texture(texture0, fragTexCoord + vec2(-1.0, 1.0) * texelSize).rgb;
+            vec3 se = texture(texture0, fragTexCoord + vec2(1.0, 1.0) * texelSize).rgb;
+            vec3 m = texture(texture0, fragTexCoord).rgb;
+            float lnw = dot(nw, toLuma), lne = dot(ne, toLuma), lsw = dot(sw, toLuma), lse = dot(se, toLuma), lm = dot(m, toLuma);
+            float lumaMin = min(lm, min(min(lnw, lne), min(lsw, lse)));
+            float lumaMax = max(lm, max(max(lnw, lne), max(lsw, lse)));
+            if (lumaMax - lumaMin < max(0.03, lumaMax * 0.1)) { finalColor = vec4(m, 1.0); return; }
+            vec2 dir = vec2(-((lnw + lne) - (lsw + lse)), (lnw + lsw) - (lne + lse));
+            float reduce = max((lnw + lne + lsw + lse) * (0.25 / 8.0), 1.0 / 128.0);
+            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
+            dir = clamp(dir * scale, vec2(-8.0), vec2(8.0)) * texelSize;
+            vec3 a = 0.5 * (texture(texture0, fragTexCoord + dir * (1.0 / 3.0 - 0.5)).rgb + texture(texture0, fragTexCoord + dir * (2.0 / 3.0 - 0.5)).rgb);
+            vec3 b = a * 0.5 + 0.25 * (texture(texture0, fragTexCoord - dir * 0.5).rgb + texture(texture0, fragTexCoord + dir * 0.5).rgb);
+            float lb = dot(b, toLuma);
+            finalColor = vec4((lb < lumaMin || lb > lumaMax) ? a : b, 1.0);
+        }
+        """;
+}
