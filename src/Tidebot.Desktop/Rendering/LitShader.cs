@@ -5,16 +5,24 @@ using EngineMaterial = Tidebot.Engine.Rendering.Material;
 
 namespace Tidebot.Desktop.Rendering;
 
-/// <summary>The lit surface program and its uniform locations, looked up once.</summary>
-internal sealed class LitShader : IDisposable
+/// <summary>
+/// The lit surface program, bound once per camera pass; its uniforms are set straight through rlgl while bound, so a
+/// draw costs three matrices and, when the material changes, a few values and a texture.
+/// </summary>
+internal sealed unsafe class LitShader : IDisposable
 {
-    private readonly int uvScale, emission, gloss, doubleSided;
+    private readonly int mvp, model, normal, diffuse, sampler, uvScale, emission, gloss, doubleSided;
     private readonly int sunDirection, sunColour, ambientSky, ambientGround, viewPosition, fogColour, fogRange;
 
     public LitShader()
     {
         Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The lit shader did not compile; OpenGL 3.3 is required.");
+        mvp = Location("mvp");
+        model = Location("matModel");
+        normal = Location("matNormal");
+        diffuse = Location("colDiffuse");
+        sampler = Location("texture0");
         uvScale = Location("uvScale");
         emission = Location("emission");
         gloss = Location("gloss");
@@ -30,9 +38,12 @@ internal sealed class LitShader : IDisposable
 
     public Shader Shader { get; }
 
-    /// <summary>Sets what stays the same for a whole camera: light, ambient, fog and the eye.</summary>
-    public void SetScene(RenderWorld world, Vector3 eye)
+    /// <summary>Binds the program and sets what stays the same for a whole camera: light, ambient, fog and the eye.</summary>
+    public void Begin(RenderWorld world, Vector3 eye)
     {
+        Rlgl.EnableShader(Shader.Id);
+        int unit = 0;
+        Rlgl.SetUniform(sampler, &unit, (int)ShaderUniformDataType.Int, 1);
         var a = world.Atmosphere;
         Set(sunDirection, world.SunDirection);
         Set(sunColour, Rgb(world.SunColour));
@@ -42,23 +53,49 @@ internal sealed class LitShader : IDisposable
         Set(fogColour, Rgb(a.FogColour));
         // Fog as (start, 1 / length); switched off by starting it beyond any view.
         var range = a.FogEnabled ? new Vector2(a.FogStart, 1f / MathF.Max(a.FogEnd - a.FogStart, 1e-3f)) : new Vector2(1e9f, 0f);
-        Raylib.SetShaderValue(Shader, fogRange, range, ShaderUniformDataType.Vec2);
+        Rlgl.SetUniform(fogRange, &range, (int)ShaderUniformDataType.Vec2, 1);
     }
 
-    /// <summary>Sets the per-material values that raylib's material does not carry.</summary>
-    public void SetMaterial(EngineMaterial m)
+    /// <summary>Sets a material's values and binds its texture (a GL texture id).</summary>
+    public void SetMaterial(EngineMaterial m, uint textureId)
     {
-        Raylib.SetShaderValue(Shader, uvScale, m.TextureScale, ShaderUniformDataType.Vec2);
+        var c = m.BaseColour;
+        var colour = new Vector4(c.R, c.G, c.B, m.Transparent ? c.A : 1f);
+        Rlgl.SetUniform(diffuse, &colour, (int)ShaderUniformDataType.Vec4, 1);
+        var scale = m.TextureScale;
+        Rlgl.SetUniform(uvScale, &scale, (int)ShaderUniformDataType.Vec2, 1);
         Set(emission, Rgb(m.Emission));
-        Raylib.SetShaderValue(Shader, gloss, Math.Clamp(m.Gloss, 0f, 1f), ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, doubleSided, m.DoubleSided ? 1 : 0, ShaderUniformDataType.Int);
+        float g = Math.Clamp(m.Gloss, 0f, 1f);
+        Rlgl.SetUniform(gloss, &g, (int)ShaderUniformDataType.Float, 1);
+        int twoSided = m.DoubleSided ? 1 : 0;
+        Rlgl.SetUniform(doubleSided, &twoSided, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(textureId);
+    }
+
+    /// <summary>Sets the placement of the next draw; both matrices in System.Numerics form (rlgl takes them transposed).</summary>
+    public void SetPlacement(in Matrix4x4 localToWorld, in Matrix4x4 viewProjection)
+    {
+        Rlgl.SetUniformMatrix(mvp, Matrix4x4.Transpose(localToWorld * viewProjection));
+        Rlgl.SetUniformMatrix(model, Matrix4x4.Transpose(localToWorld));
+        // Normals take the inverse transpose; transposed once more for rlgl, that is the plain inverse.
+        Matrix4x4.Invert(localToWorld, out var inverse);
+        Rlgl.SetUniformMatrix(normal, inverse);
+    }
+
+    /// <summary>Unbinds the texture, the vertex array and the program.</summary>
+    public static void End()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 
     private static Vector3 Rgb(Colour c) => new(c.R, c.G, c.B);
 
-    private void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+    private void Set(int location, Vector3 value) => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec3, 1);
 
     private int Location(string name) => Raylib.GetShaderLocation(Shader, name);
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tidebot.Engine.Rendering;
@@ -7,53 +8,54 @@ namespace Tidebot.Desktop.Rendering;
 
 internal sealed unsafe partial class RaylibRenderer
 {
+    private static readonly Comparison<DrawItem> NearFirst = static (a, b) => a.DistanceSquared.CompareTo(b.DistanceSquared);
+    private static readonly Comparison<DrawItem> FarFirst = static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
+
     /// <summary>Splits what a camera sees into opaque and transparent draws, each sorted for its pass.</summary>
-    private void Collect(IReadOnlyList<Renderer> visible, System.Numerics.Vector3 eye)
+    private void Collect(IReadOnlyList<Renderer> visible, Vector3 eye)
     {
         opaque.Clear();
         transparent.Clear();
         for (int i = 0; i < visible.Count; i++)
         {
             if (visible[i] is not MeshRenderer { Mesh: { } mesh } r) continue;
-            float d = System.Numerics.Vector3.DistanceSquared(r.WorldBounds.Centre, eye);
+            float d = Vector3.DistanceSquared(r.WorldBounds.Centre, eye);
             for (int s = 0; s < mesh.SubMeshCount; s++)
             {
                 var m = r.MaterialForSubMesh(s);
                 (m.Transparent ? transparent : opaque).Add(new DrawItem(r, s, m, d));
             }
         }
-        CollectionsMarshal.AsSpan(opaque).Sort(new DrawOrder(farFirst: false));
-        CollectionsMarshal.AsSpan(transparent).Sort(new DrawOrder(farFirst: true));
+        // Opaque near to far, so hidden pixels are rejected before shading; transparent far to near, as blending needs.
+        // Cached static comparisons: sorting with them allocates nothing.
+        CollectionsMarshal.AsSpan(opaque).Sort(NearFirst);
+        CollectionsMarshal.AsSpan(transparent).Sort(FarFirst);
     }
 
-    private void DrawList(List<DrawItem> items)
+    /// <summary>
+    /// Draws a sorted list with the lit program bound throughout: per draw only the placement changes, and the material
+    /// only when it differs from the previous draw's.
+    /// </summary>
+    private void DrawList(List<DrawItem> items, in Matrix4x4 viewProjection)
     {
         EngineMaterial? current = null;
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            var gpu = meshes.Get(item.Renderer.Mesh!, frame);
-            var part = gpu.Parts[item.SubMesh];
+            var part = meshes.Get(item.Renderer.Mesh!, frame).Parts[item.SubMesh];
             if (part.VertexCount == 0) continue;
             if (item.Material != current)
             {
+                if (current is { DoubleSided: true }) Rlgl.EnableBackfaceCulling();
                 current = item.Material;
-                UseMaterial(current);
+                lit.SetMaterial(current, current.Texture is null ? whiteTexture.Id : textures.Get(current.Texture).Id);
+                if (current.DoubleSided) Rlgl.DisableBackfaceCulling();
             }
-            var model = System.Numerics.Matrix4x4.Transpose(item.Renderer.Transform.LocalToWorld);
-            if (current.DoubleSided) Rlgl.DisableBackfaceCulling();
-            Raylib.DrawMesh(part, material, model);
-            if (current.DoubleSided) Rlgl.EnableBackfaceCulling();
+            lit.SetPlacement(item.Renderer.Transform.LocalToWorld, viewProjection);
+            Rlgl.EnableVertexArray(part.VaoId);
+            Rlgl.DrawVertexArrayElements(0, part.TriangleCount * 3, null);
             MeshDraws++;
         }
-    }
-
-    private void UseMaterial(EngineMaterial m)
-    {
-        var c = m.BaseColour;
-        var map = &material.Maps[(int)MaterialMapIndex.Albedo];
-        map->Color = new Color(Colour.ToByte(c.R), Colour.ToByte(c.G), Colour.ToByte(c.B), Colour.ToByte(m.Transparent ? c.A : 1f));
-        map->Texture = m.Texture is null ? whiteTexture : textures.Get(m.Texture);
-        lit.SetMaterial(m);
+        if (current is { DoubleSided: true }) Rlgl.EnableBackfaceCulling();
     }
 }

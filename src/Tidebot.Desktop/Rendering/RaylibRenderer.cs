@@ -3,7 +3,6 @@ using Raylib_cs;
 using Tidebot.Engine.Core;
 using Tidebot.Engine.Rendering;
 using EngineMaterial = Tidebot.Engine.Rendering.Material;
-using RaylibMaterial = Raylib_cs.Material;
 
 namespace Tidebot.Desktop.Rendering;
 
@@ -23,7 +22,6 @@ internal sealed unsafe partial class RaylibRenderer : EngineSystem
     private SmoothingPass smoothing = null!;
     private GpuMeshCache meshes = null!;
     private GpuTextureCache textures = null!;
-    private RaylibMaterial material;
     private Texture2D whiteTexture;
     private long frame;
 
@@ -53,9 +51,7 @@ internal sealed unsafe partial class RaylibRenderer : EngineSystem
         Engine.Log.Info(smoothing.Active ? "3D view: the window does not smooth edges; a filter does." : "3D view: the window smooths edges (multisampling).");
         meshes = new GpuMeshCache();
         textures = new GpuTextureCache(Engine.Log);
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = lit.Shader;
-        whiteTexture = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        whiteTexture = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
     /// <inheritdoc />
@@ -71,11 +67,13 @@ internal sealed unsafe partial class RaylibRenderer : EngineSystem
         if (cameras.Count == 0)
         {
             Raylib.ClearBackground(new Color(24, 28, 36, 255));
+            world.DrawCount = 0;
             return;
         }
         if (smoothing.Active) smoothing.Begin(width, height);
         for (int i = 0; i < cameras.Count; i++) DrawCamera(cameras[i], width, height);
         if (smoothing.Active) smoothing.End();
+        world.DrawCount = MeshDraws + ParticleDraws;
     }
 
     /// <inheritdoc />
@@ -93,9 +91,6 @@ internal sealed unsafe partial class RaylibRenderer : EngineSystem
         particles.Dispose();
         smoothing.Dispose();
         sky.Dispose();
-        // The material's shader is ours, so only its map array is raylib's to free.
-        material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
-        Raylib.UnloadMaterial(material);
         lit.Dispose();
     }
 
@@ -105,27 +100,31 @@ internal sealed unsafe partial class RaylibRenderer : EngineSystem
         var area = new PixelRect((int)(v.X * width), (int)(v.Y * height), Math.Max(1, (int)(v.Z * width)), Math.Max(1, (int)(v.W * height)));
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginScissorMode(area.X, height - area.Y - area.Height, area.Width, area.Height);
-        ClearFor(camera, area, height);
-        BeginView(camera, area);
+        ClearFor(camera);
+        var viewProjection = BeginView(camera, area);
         var eye = camera.Transform.Position;
-        lit.SetScene(world, eye);
         Collect(camera.VisibleRenderers, eye);
-        DrawList(opaque);
+        Rlgl.DrawRenderBatchActive();
+        lit.Begin(world, eye);
+        DrawList(opaque, viewProjection);
+        LitShader.End();
+        if (camera.Clear == CameraClear.Sky) sky.Paint(camera, world, area);
+        lit.Begin(world, eye);
         Rlgl.DisableDepthMask();
-        DrawList(transparent);
+        DrawList(transparent, viewProjection);
         Rlgl.EnableDepthMask();
+        LitShader.End();
         ParticleDraws += particles.Paint(camera, camera.VisibleRenderers, textures);
         EndView(width, height);
         Raylib.EndScissorMode();
     }
 
-    private void ClearFor(Camera camera, PixelRect area, int screenHeight)
+    private void ClearFor(Camera camera)
     {
         switch (camera.Clear)
         {
             case CameraClear.Sky:
                 Raylib.ClearBackground(ToColor(world.Atmosphere.SkyHorizon));
-                sky.Paint(camera, world, area, screenHeight);
                 break;
             case CameraClear.SolidColour:
                 Raylib.ClearBackground(ToColor(camera.ClearColour));
@@ -139,17 +138,20 @@ internal sealed unsafe partial class RaylibRenderer : EngineSystem
         }
     }
 
-    private static void BeginView(Camera camera, PixelRect area)
+    private static Matrix4x4 BeginView(Camera camera, PixelRect area)
     {
         // BeginMode3D saves raylib's 2D matrices and turns depth testing on; its matrices are then replaced by ours.
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         Rlgl.Viewport(area.X, area.Y, area.Width, area.Height);
         float aspect = area.Width / (float)area.Height;
         // rlgl keeps matrices transposed relative to System.Numerics.
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(ViewMatrices.Projection(camera, aspect)));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(ViewMatrices.View(camera)));
+        var view = ViewMatrices.View(camera);
+        var projection = ViewMatrices.Projection(camera, aspect);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         // The view flips Z, so the engine's front faces wind the other way in OpenGL: cull the other side.
         Rlgl.SetCullFace(0);
+        return view * projection;
     }
 
     private static void EndView(int width, int height)

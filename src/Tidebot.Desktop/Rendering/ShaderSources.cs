@@ -71,6 +71,16 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>The sky's quad, given in clip space and pushed to the far plane so it only fills pixels nothing else covered.</summary>
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        void main()
+        {
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
+        }
+        """;
+
     /// <summary>
     /// The sky behind everything: each pixel's view direction, from the camera's axes and field of view, picks a colour
     /// between the horizon and the zenith (or the ground below the horizon), with a soft sun.
@@ -114,15 +124,17 @@ internal static class ShaderSources
         const vec3 toLuma = vec3(0.299, 0.587, 0.114);
         void main()
         {
-            vec3 nw = texture(texture0, fragTexCoord + vec2(-1.0, -1.0) * texelSize).rgb;
-            vec3 ne = texture(texture0, fragTexCoord + vec2(1.0, -1.0) * texelSize).rgb;
-            vec3 sw = texture(texture0, fragTexCoord + vec2(-1.0, 1.0) * texelSize).rgb;
-            vec3 se = texture(texture0, fragTexCoord + vec2(1.0, 1.0) * texelSize).rgb;
-            vec3 m = texture(texture0, fragTexCoord).rgb;
-            float lnw = dot(nw, toLuma), lne = dot(ne, toLuma), lsw = dot(sw, toLuma), lse = dot(se, toLuma), lm = dot(m, toLuma);
+            // The neighbourhood is read texel by texel (no filtering): most pixels stop after these five reads.
+            ivec2 p = ivec2(fragTexCoord / texelSize);
+            vec3 m = texelFetch(texture0, p, 0).rgb;
+            float lnw = dot(texelFetch(texture0, p + ivec2(-1, -1), 0).rgb, toLuma);
+            float lne = dot(texelFetch(texture0, p + ivec2(1, -1), 0).rgb, toLuma);
+            float lsw = dot(texelFetch(texture0, p + ivec2(-1, 1), 0).rgb, toLuma);
+            float lse = dot(texelFetch(texture0, p + ivec2(1, 1), 0).rgb, toLuma);
+            float lm = dot(m, toLuma);
             float lumaMin = min(lm, min(min(lnw, lne), min(lsw, lse)));
             float lumaMax = max(lm, max(max(lnw, lne), max(lsw, lse)));
-            if (lumaMax - lumaMin < max(0.03, lumaMax * 0.1)) { finalColor = vec4(m, 1.0); return; }
+            if (lumaMax - lumaMin < max(0.04, lumaMax * 0.12)) { finalColor = vec4(m, 1.0); return; }
             vec2 dir = vec2(-((lnw + lne) - (lsw + lse)), (lnw + lsw) - (lne + lse));
             float reduce = max((lnw + lne + lsw + lse) * (0.25 / 8.0), 1.0 / 128.0);
             float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);

@@ -4,7 +4,10 @@ using Tidebot.Engine.Rendering;
 
 namespace Tidebot.Desktop.Rendering;
 
-/// <summary>Paints the sky gradient of the scene's atmosphere behind one camera, as one screen-sized quad.</summary>
+/// <summary>
+/// Paints the sky gradient of the scene's atmosphere behind one camera: a quad on the far plane drawn after the opaque
+/// surfaces, so only the pixels they left empty are shaded.
+/// </summary>
 internal sealed class SkyPainter : IDisposable
 {
     private readonly Shader shader;
@@ -12,7 +15,7 @@ internal sealed class SkyPainter : IDisposable
 
     public SkyPainter()
     {
-        shader = Raylib.LoadShaderFromMemory(null, ShaderSources.SkyFragment);
+        shader = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
         if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("The sky shader did not compile; OpenGL 3.3 is required.");
         viewport = Raylib.GetShaderLocation(shader, "viewport");
         right = Raylib.GetShaderLocation(shader, "cameraRight");
@@ -27,7 +30,7 @@ internal sealed class SkyPainter : IDisposable
     }
 
     /// <summary>Paints the sky into the pixel rectangle <paramref name="area"/> (GL coordinates, origin bottom-left).</summary>
-    public void Paint(Camera camera, RenderWorld world, PixelRect area, int screenHeight)
+    public void Paint(Camera camera, RenderWorld world, PixelRect area)
     {
         var a = world.Atmosphere;
         var rot = camera.Transform.Rotation;
@@ -42,10 +45,19 @@ internal sealed class SkyPainter : IDisposable
         Set(ground, Rgb(a.SkyGround));
         Set(sunDirection, world.SunDirection);
         Set(sunColour, Rgb(world.SunColour));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
         Raylib.BeginShaderMode(shader);
-        // Screen drawing counts y from the top; the area is given from the bottom.
-        Raylib.DrawRectangle(area.X, screenHeight - area.Y - area.Height, area.Width, area.Height, Color.White);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Vertex3f(-1f, -1f, 0f);
+        Rlgl.Vertex3f(1f, -1f, 0f);
+        Rlgl.Vertex3f(1f, 1f, 0f);
+        Rlgl.Vertex3f(-1f, 1f, 0f);
+        Rlgl.End();
         Raylib.EndShaderMode();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
     }
 
     public void Dispose() => Raylib.UnloadShader(shader);

@@ -80,6 +80,9 @@ public sealed partial class RenderWorld : EngineSystem
     /// <summary>Window height in pixels, reported by the backend.</summary>
     public int ScreenHeight { get; set; } = DefaultScreenHeight;
 
+    /// <summary>Draw calls the backend issued for the last frame (0 in the headless host); for statistics.</summary>
+    public int DrawCount { get; set; }
+
     /// <summary>Renderers seen by at least one camera in the last pass.</summary>
     public int VisibleCount { get; private set; }
 
