@@ -8,7 +8,7 @@ internal static class DesktopWindow
 {
     public const string Title = "Tidebot";
 
-    /// <summary>Opens a resizable, anti-aliased window; false (after one readable line) when no window can be opened.</summary>
+    /// <summary>Opens a resizable window; false (after one readable line) when no window can be opened.</summary>
     public static bool Open(LaunchOptions options, Log log)
     {
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
@@ -19,7 +19,9 @@ internal static class DesktopWindow
         }
         // raylib's own start-up chatter is noise for players; keep its warnings and errors.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint;
+        // No multisampling: the 3D view smooths its own edges (software OpenGL reports multisampling it does not honour
+        // yet pays for it on every pixel).
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         if (options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, Title);
