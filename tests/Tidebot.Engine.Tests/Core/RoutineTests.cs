@@ -7,14 +7,6 @@ public class RoutineTests
 {
     private readonly List<string> journal = new();
 
-    private static (HeadlessHost, ProbeBehaviour) Start()
-    {
-        var host = new HeadlessHost { FrameSeconds = 0.02f };
-        ProbeBehaviour? probe = null;
-        host.WithScene("S", s => probe = s.CreateObject("probe").AddComponent<ProbeBehaviour>());
-        host.Load("S");
-        return (host, probe!);
-    }
 
     private IEnumerator<Wait> Sequence(Func<bool>? until = null)
     {
@@ -33,7 +25,7 @@ public class RoutineTests
     [Fact]
     public void A_routine_runs_to_its_first_wait_at_once_and_resumes_after_each_wait()
     {
-        var (host, probe) = Start();
+        var (host, probe) = ProbeScene.Start();
         using (host)
         {
             bool flag = false;
@@ -60,7 +52,7 @@ public class RoutineTests
     [MemberData(nameof(Endings))]
     public void A_routine_ends_with_its_behaviour(string ending)
     {
-        var (host, probe) = Start();
+        var (host, probe) = ProbeScene.Start();
         using (host)
         {
             var r = probe.StartRoutine(Sequence());
@@ -84,7 +76,7 @@ public class RoutineTests
     [Fact]
     public void A_routine_can_wait_for_another_one()
     {
-        var (host, probe) = Start();
+        var (host, probe) = ProbeScene.Start();
         using (host)
         {
             var inner = probe.StartRoutine(Sequence());
@@ -105,7 +97,7 @@ public class RoutineTests
     [Fact]
     public void A_failing_routine_is_logged_and_stopped()
     {
-        var (host, probe) = Start();
+        var (host, probe) = ProbeScene.Start();
         using (host)
         {
             var r = probe.StartRoutine(Failing());

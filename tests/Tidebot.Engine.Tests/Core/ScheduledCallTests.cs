@@ -5,19 +5,11 @@ namespace Tidebot.Engine.Tests.Core;
 
 public class ScheduledCallTests
 {
-    private static (HeadlessHost, ProbeBehaviour) Start()
-    {
-        var host = new HeadlessHost { FrameSeconds = 0.02f };
-        ProbeBehaviour? probe = null;
-        host.WithScene("S", s => probe = s.CreateObject("probe").AddComponent<ProbeBehaviour>());
-        host.Load("S");
-        return (host, probe!);
-    }
 
     [Fact]
     public void A_repeating_call_with_no_delay_runs_at_once_then_every_interval_until_cancelled()
     {
-        var (host, probe) = Start();
+        var (host, probe) = ProbeScene.Start();
         using (host)
         {
             probe.CallEvery(nameof(ProbeBehaviour.Tick), 0f, 1f);
@@ -36,7 +28,7 @@ public class ScheduledCallTests
     [Fact]
     public void A_call_after_a_delay_runs_once_and_cancel_all_drops_every_call_of_that_behaviour_only()
     {
-        var (host, probe) = Start();
+        var (host, probe) = ProbeScene.Start();
         using (host)
         {
             var other = host.Scene.CreateObject("other").AddComponent<ProbeBehaviour>();
@@ -60,7 +52,7 @@ public class ScheduledCallTests
     [Fact]
     public void Calls_end_with_a_destroyed_behaviour_and_an_unknown_method_is_an_error()
     {
-        var (host, probe) = Start();
+        var (host, probe) = ProbeScene.Start();
         using (host)
         {
             probe.CallEvery(nameof(ProbeBehaviour.Tick), 0.1f, 0.1f);

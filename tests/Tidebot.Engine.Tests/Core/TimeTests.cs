@@ -5,14 +5,6 @@ namespace Tidebot.Engine.Tests.Core;
 
 public class TimeTests
 {
-    private static (HeadlessHost Host, ProbeBehaviour Probe) Start(float frameSeconds)
-    {
-        var host = new HeadlessHost { FrameSeconds = frameSeconds };
-        ProbeBehaviour? probe = null;
-        host.WithScene("S", s => probe = s.CreateObject("probe").AddComponent<ProbeBehaviour>());
-        host.Load("S");
-        return (host, probe!);
-    }
 
     [Theory]
     [InlineData(0.02f, 10, 10)]    // one step per frame
@@ -22,7 +14,7 @@ public class TimeTests
     [InlineData(1f, 3, 24)]        // a long frame is clipped to 1/3 s and capped at 8 steps
     public void The_number_of_fixed_steps_follows_the_frame_time(float frameSeconds, int frames, int expectedSteps)
     {
-        var (host, probe) = Start(frameSeconds);
+        var (host, probe) = ProbeScene.Start(frameSeconds);
         using (host)
         {
             long before = host.Engine.Clock.StepCount;
@@ -35,7 +27,7 @@ public class TimeTests
     [Fact]
     public void Inside_a_step_the_delta_time_is_the_fixed_step()
     {
-        var (host, _) = Start(0.05f);
+        var (host, _) = ProbeScene.Start(0.05f);
         using (host)
         {
             float seen = -1f;
@@ -50,7 +42,7 @@ public class TimeTests
     [Fact]
     public void Time_scale_zero_freezes_steps_game_waits_and_scheduled_calls_but_not_real_time_waits()
     {
-        var (host, probe) = Start(0.02f);
+        var (host, probe) = ProbeScene.Start(0.02f);
         using (host)
         {
             bool gameWaitDone = false, realWaitDone = false;
@@ -76,7 +68,7 @@ public class TimeTests
     [Fact]
     public void Half_time_scale_makes_a_game_wait_last_twice_as_long_in_frames()
     {
-        var (host, probe) = Start(0.02f);
+        var (host, probe) = ProbeScene.Start(0.02f);
         using (host)
         {
             host.Engine.Clock.TimeScale = 0.5f;
