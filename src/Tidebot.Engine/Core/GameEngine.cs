@@ -9,7 +9,8 @@ namespace Tidebot.Engine.Core;
 /// </summary>
 public sealed partial class GameEngine
 {
-    private readonly List<EngineSystem> systems = new();
+    // Replaced, never changed in place, so a system may be added from inside another system's hook.
+    private List<EngineSystem> systems = new();
     private readonly List<IInputDevice> devices = new();
     private readonly List<(SceneObject Target, double DueAt)> delayedDestroys = new();
     private readonly Scene keptScene;
@@ -112,8 +113,11 @@ public sealed partial class GameEngine
     public T AddSystem<T>(T system) where T : EngineSystem
     {
         system.Engine = this;
-        systems.Add(system);
-        systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        var next = new List<EngineSystem>(systems.Count + 1);
+        next.AddRange(systems);
+        next.Add(system);
+        next.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        systems = next;
         system.Attached();
         return system;
     }
