@@ -9,7 +9,8 @@ namespace Tidebot.Engine.Core;
 /// </summary>
 public sealed partial class GameEngine
 {
-    private readonly List<EngineSystem> systems = new();
+    // Replaced, never changed in place: a system added from inside another system's hook leaves that hook's loop intact.
+    private EngineSystem[] systems = [];
     private readonly List<IInputDevice> devices = new();
     private readonly List<(SceneObject Target, double DueAt)> delayedDestroys = new();
     private readonly Scene keptScene;
@@ -112,8 +113,11 @@ public sealed partial class GameEngine
     public T AddSystem<T>(T system) where T : EngineSystem
     {
         system.Engine = this;
-        systems.Add(system);
-        systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        var next = new EngineSystem[systems.Length + 1];
+        systems.CopyTo(next, 0);
+        next[^1] = system;
+        Array.Sort(next, static (a, b) => a.Order.CompareTo(b.Order));
+        systems = next;
         system.Attached();
         return system;
     }
