@@ -218,7 +218,7 @@ public sealed partial class Animator
         {
             try
             {
-                b.OnStateEntered(this, info, layer);
+                b.RaiseEntered(this, info, layer);
             }
             catch (Exception e)
             {
@@ -233,7 +233,7 @@ public sealed partial class Animator
         {
             try
             {
-                b.OnStateExited(this, info, layer);
+                b.RaiseExited(this, info, layer);
             }
             catch (Exception e)
             {

@@ -175,7 +175,7 @@ public sealed partial class Animator : Component
         }
         foreach (var list in behaviours)
         {
-            foreach (var b in list) Guard(b, static x => x.OnCreated(), "created");
+            foreach (var b in list) Guard(b, static x => x.RaiseCreated(), "created");
         }
     }
 

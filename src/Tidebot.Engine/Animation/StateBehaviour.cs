@@ -16,12 +16,16 @@ public abstract class StateBehaviour
     /// <summary>The index of the state's layer (0 is the base layer).</summary>
     public int LayerIndex { get; internal set; }
 
+    internal void RaiseCreated() => OnCreated();
+    internal void RaiseEntered(Animator animator, AnimatorStateInfo state, int layerIndex) => OnStateEntered(animator, state, layerIndex);
+    internal void RaiseExited(Animator animator, AnimatorStateInfo state, int layerIndex) => OnStateExited(animator, state, layerIndex);
+
     /// <summary>Called once when the animator made this instance, before any state is entered.</summary>
-    protected internal virtual void OnCreated() { }
+    protected virtual void OnCreated() { }
 
     /// <summary>Called when the state starts to play: at the start of a cross-fade into it, or when played directly.</summary>
-    protected internal virtual void OnStateEntered(Animator animator, AnimatorStateInfo state, int layerIndex) { }
+    protected virtual void OnStateEntered(Animator animator, AnimatorStateInfo state, int layerIndex) { }
 
     /// <summary>Called when the state stops playing: at the end of a cross-fade out of it, or when another state is played directly.</summary>
-    protected internal virtual void OnStateExited(Animator animator, AnimatorStateInfo state, int layerIndex) { }
+    protected virtual void OnStateExited(Animator animator, AnimatorStateInfo state, int layerIndex) { }
 }
