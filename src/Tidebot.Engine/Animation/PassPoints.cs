@@ -4,7 +4,7 @@ namespace Tidebot.Engine.Animation;
 internal static class PassPoints
 {
     /// <summary>
-    /// How many of the points <paramref name="point"/> (+ any whole number when <paramref name="repeats"/>) lie between
+    /// How many of the points <paramref name="point"/> (+ 1, + 2 ... when <paramref name="repeats"/>) lie between
     /// <paramref name="from"/> (excluded, unless <paramref name="includeStart"/>) and <paramref name="to"/> (included),
     /// in either direction of playback.
     /// </summary>
@@ -26,7 +26,8 @@ internal static class PassPoints
         double lo, hi;
         if (b > a)
         {
-            lo = includeStart ? Math.Ceiling(a - p) : Math.Floor(a - p) + 1;
+            // Playing forwards, the points are those of passes 0, 1, 2 ...: an end-of-pass point (1) is not also met at 0.
+            lo = Math.Max(0, includeStart ? Math.Ceiling(a - p) : Math.Floor(a - p) + 1);
             hi = Math.Floor(b - p);
         }
         else
