@@ -11,6 +11,10 @@ public sealed partial class Animator
     private readonly Transform?[] armBones = new Transform?[6];
     private readonly List<IInverseKinematicsReceiver> ikReceivers = new();
 
+    // Arm bones no clip keys: put back at rest every frame, so the solver starts from the animated pose, not from
+    // last frame's solution, and a weight of 0 really gives the arm back to the animation.
+    private readonly List<(Transform Bone, Quaternion Rotation, Vector3 Position)> restOnlyBones = new();
+
     /// <summary>The left arm's bones for the inverse-kinematics pass, or null to leave that arm to the animation.</summary>
     public IkArm? LeftArm
     {
@@ -61,6 +65,24 @@ public sealed partial class Animator
             armBones[a * 3] = arm is null ? null : FindArmBone(arm.UpperArm);
             armBones[a * 3 + 1] = arm is null ? null : FindArmBone(arm.Forearm);
             armBones[a * 3 + 2] = arm is null ? null : FindArmBone(arm.Hand);
+        }
+        var before = restOnlyBones.ToArray();
+        restOnlyBones.Clear();
+        foreach (var bone in armBones)
+        {
+            if (bone is null || Array.IndexOf(bones, bone) >= 0 || restOnlyBones.Exists(r => r.Bone == bone)) continue;
+            int known = Array.FindIndex(before, r => r.Bone == bone);
+            restOnlyBones.Add(known >= 0 ? before[known] : (bone, bone.LocalRotation, bone.LocalPosition));
+        }
+    }
+
+    private void WriteRestOnlyBones()
+    {
+        foreach (var (bone, rotation, position) in restOnlyBones)
+        {
+            if (bone.Object.IsDestroyed) continue;
+            bone.LocalRotation = rotation;
+            bone.LocalPosition = position;
         }
     }
 

@@ -104,6 +104,7 @@ public sealed partial class Animator
 
     private void WritePose()
     {
+        WriteRestOnlyBones();
         for (int s = 0; s < bones.Length; s++)
         {
             var bone = bones[s];
