@@ -58,7 +58,8 @@ public sealed partial class Animator
 
     private void ResolveArms()
     {
-        if (Object is null) return;
+        // Until playback starts the figure may still be under construction; binding the bones resolves the arms.
+        if (Object is null || !bonesBound) return;
         for (int a = 0; a < 2; a++)
         {
             var arm = arms[a];

@@ -22,6 +22,7 @@ public sealed partial class Animator : Component
     private HashSet<int>? warned;
     private float speed = 1f;
     private bool playing;
+    private bool bonesBound;
 
     internal int SystemSlot = -1;
 
@@ -70,13 +71,13 @@ public sealed partial class Animator : Component
     /// <summary>Number of layers of the bound controller (0 without one).</summary>
     public int LayerCount => layers.Length;
 
-    /// <summary>Number of bone names the controller animates.</summary>
+    /// <summary>Number of bone names the controller animates (0 until playback first starts).</summary>
     public int BoneCount => bones.Length;
 
     /// <summary>The bound bone named <paramref name="name"/>, or null when the controller does not animate it or it is missing.</summary>
     public Transform? GetBone(string name)
     {
-        if (compiled is null) return null;
+        if (compiled is null || !bonesBound) return null;
         for (int i = 0; i < bones.Length; i++)
         {
             if (compiled.BoneNames[i] == name) return bones[i];
@@ -87,7 +88,7 @@ public sealed partial class Animator : Component
     /// <summary>Finds the bones again (after the figure's hierarchy changed). Bones seen before keep their rest pose.</summary>
     public void Rebind()
     {
-        if (compiled is null) return;
+        if (compiled is null || !bonesBound) return;
         BindBones(keepKnownRest: true);
         ResolveArms();
     }
@@ -126,10 +127,21 @@ public sealed partial class Animator : Component
         BindParameters(c);
         layers = new LayerPlayback[c.Layers.Length];
         for (int l = 0; l < layers.Length; l++) layers[l] = new LayerPlayback(c.Layers[l]);
-        BindBones(keepKnownRest: false);
-        AllocatePose(c.BoneNames.Length);
-        ResolveArms();
+        bonesBound = false;
+        bones = Array.Empty<Transform?>();
+        AllocatePose(0);
         CreateBehaviours(c);
+    }
+
+    /// <summary>Finds the bones when playback first starts: a parameter set while the scene is built may bind the
+    /// controller before the figure's bones exist.</summary>
+    private void BindBonesOnce()
+    {
+        if (bonesBound) return;
+        bonesBound = true;
+        BindBones(keepKnownRest: false);
+        AllocatePose(compiled!.BoneNames.Length);
+        ResolveArms();
     }
 
     private void BindBones(bool keepKnownRest)
@@ -182,6 +194,7 @@ public sealed partial class Animator : Component
     /// <summary>Starts every layer in its default state and calls the entered callbacks.</summary>
     private void Restart()
     {
+        BindBonesOnce();
         ClearTriggers();
         foreach (var lp in layers)
         {

@@ -108,4 +108,28 @@ public class PoseTests
         Assert.Single(f.Host.LogLines(LogLevel.Warning), l => l.Contains("'Tail'", StringComparison.Ordinal));
         Assert.Equal(30f, PitchOf(f.Bone("Head")), 2);
     }
+
+    [Fact]
+    public void Bones_added_after_the_animator_is_set_up_are_found_when_playback_starts()
+    {
+        var c = new AnimatorController("C").AddFloat("Forward");
+        c.BaseLayer.AddState("Look", Hold("look", "Tail", 25f));
+        using var host = new Tidebot.Engine.Hosting.HeadlessHost { FrameSeconds = FigureHost.Frame };
+        Animator? animator = null;
+        host.WithScene("S", scene =>
+        {
+            var root = scene.CreateObject("Creature");
+            animator = root.AddComponent<Animator>();
+            animator.Controller = c;
+            animator.SetFloat("Forward", 1f); // binds the controller before the tail exists
+            animator.RightArm = new IkArm("Arm", "Elbow", "Paw");
+            scene.CreateObject("Tail", root.Transform);
+        });
+        host.Load("S");
+        host.Step();
+        Assert.Equal(25f, PitchOf(animator!.GetBone("Tail")!), 2);
+        var warnings = host.LogLines(LogLevel.Warning);
+        Assert.Equal(3, warnings.Count); // the three missing arm bones, each once
+        Assert.All(warnings, w => Assert.Contains("arm bone", w, StringComparison.Ordinal));
+    }
 }
