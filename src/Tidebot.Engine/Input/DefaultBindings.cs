@@ -51,13 +51,13 @@ internal static class DefaultBindings
         Button(t, InputSource.OfGamepad(GamepadButton.FaceDown), InputNames.Jump, "Jump");
         Button(t, InputSource.OfKey(Key.LeftShift), InputNames.Sprint, "Sprint");
         Button(t, InputSource.OfKey(Key.RightShift), InputNames.Sprint, "Sprint");
-        Button(t, InputSource.OfGamepad(GamepadButton.LeftTrigger), InputNames.Sprint, "Sprint");
+        Button(t, InputSource.OfGamepad(GamepadAxis.LeftTrigger), InputNames.Sprint, "Sprint");
         Button(t, InputSource.OfKey(Key.Z), InputNames.Zoom, "Aim on or off");
         Button(t, InputSource.OfMouse(MouseButton.Middle), InputNames.Zoom, "Aim on or off");
         Button(t, InputSource.OfGamepad(GamepadButton.LeftShoulder), InputNames.Zoom, "Aim on or off");
         Button(t, InputSource.PointerOffScreenControls, InputNames.Fire, "Fire");
         Button(t, InputSource.OfKey(Key.F), InputNames.Fire, "Fire");
-        Button(t, InputSource.OfGamepad(GamepadButton.RightTrigger), InputNames.Fire, "Fire");
+        Button(t, InputSource.OfGamepad(GamepadAxis.RightTrigger), InputNames.Fire, "Fire");
     }
 
     public static void AddAccelerators(InputBindings t)
