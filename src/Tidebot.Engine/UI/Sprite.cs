@@ -36,6 +36,13 @@ public sealed class Sprite
     /// <summary>Increases when the pixels change, so the backend uploads them again.</summary>
     public int Version { get; private set; }
 
+    /// <summary>
+    /// Pixels at each edge that keep their size when the sprite is stretched (its corners and edges; the middle
+    /// stretches): a rounded box stays round at any size. 0 stretches the whole sprite. One sprite pixel is drawn as
+    /// one canvas unit.
+    /// </summary>
+    public float SliceBorder { get; set; }
+
     /// <summary>Whatever the drawing backend keeps for this sprite (its texture); owned by the backend.</summary>
     public object? BackendData { get; set; }
 

@@ -31,6 +31,36 @@ internal static class UiFillGeometry
     }
 
     /// <summary>
+    /// Adds a sliced sprite as up to nine quads: corners at the sprite's border size (in canvas units, so scaled by
+    /// <paramref name="scale"/>), edges stretched one way, the middle both ways. Borders shrink to fit small boxes.
+    /// </summary>
+    public static void Sliced(UiDrawList list, UiImage image, UiBox box, Vector2 scale, UiColour colour)
+    {
+        var sprite = image.Sprite!;
+        float bx = Math.Min(sprite.SliceBorder * scale.X, box.Width * 0.5f);
+        float by = Math.Min(sprite.SliceBorder * scale.Y, box.Height * 0.5f);
+        float u = Math.Min(sprite.SliceBorder / sprite.Width, 0.5f);
+        float v = Math.Min(sprite.SliceBorder / sprite.Height, 0.5f);
+        Span<float> xs = stackalloc float[] { box.X, box.X + bx, box.X + box.Width - bx, box.X + box.Width };
+        Span<float> ys = stackalloc float[] { box.Y, box.Y + by, box.Y + box.Height - by, box.Y + box.Height };
+        Span<float> us = stackalloc float[] { 0f, u, 1f - u, 1f };
+        Span<float> vs = stackalloc float[] { 0f, v, 1f - v, 1f };
+        for (int j = 0; j < 3; j++)
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                float w = xs[i + 1] - xs[i], h = ys[j + 1] - ys[j];
+                if (w <= 0f || h <= 0f) continue;
+                list.Add(new UiDrawItem
+                {
+                    Kind = UiDrawKind.Quad, Source = image, Box = new UiBox(xs[i], ys[j], w, h),
+                    Uv = new UiBox(us[i], vs[j], us[i + 1] - us[i], vs[j + 1] - vs[j]), Colour = colour, Sprite = sprite,
+                });
+            }
+        }
+    }
+
+    /// <summary>
     /// Writes the polygon of a radial fill into <paramref name="list"/>: the middle, the edge point where the sweep
     /// starts, the corners it passes and the edge point where it ends. Returns the first point; at most 7 points.
     /// </summary>

@@ -41,6 +41,11 @@ public sealed class UiImage : UiGraphic
             list.Add(new UiDrawItem { Kind = UiDrawKind.Polygon, Source = this, Box = box, Colour = colour, Sprite = Sprite, PointStart = start, PointCount = n });
             return;
         }
+        if (f >= 1f && Sprite is { SliceBorder: > 0f, Width: > 0, Height: > 0 })
+        {
+            UiFillGeometry.Sliced(list, this, box, rect.ScreenScale, colour);
+            return;
+        }
         var (drawn, uv) = UiFillGeometry.Linear(box, Fill, f, FillFromEnd);
         list.Add(new UiDrawItem { Kind = UiDrawKind.Quad, Source = this, Box = drawn, Uv = uv, Colour = colour, Sprite = Sprite });
     }

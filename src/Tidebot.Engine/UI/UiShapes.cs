@@ -26,7 +26,7 @@ public static class UiShapes
         return Sprite.FromPixels($"ring {size}/{thickness}", size, size, px);
     }
 
-    /// <summary>A white box with rounded corners of <paramref name="radius"/> pixels.</summary>
+    /// <summary>A white box with rounded corners of <paramref name="radius"/> pixels, sliced so the corners keep their size.</summary>
     public static Sprite RoundedBox(int width, int height, float radius)
     {
         var px = new byte[width * height * 4];
@@ -41,7 +41,9 @@ public static class UiShapes
                 Put(px, (y * width + x) * 4, a);
             }
         }
-        return Sprite.FromPixels($"rounded box {width}x{height}/{radius}", width, height, px);
+        var sprite = Sprite.FromPixels($"rounded box {width}x{height}/{radius}", width, height, px);
+        sprite.SliceBorder = MathF.Ceiling(radius) + 1f;
+        return sprite;
     }
 
     private static void Put(byte[] px, int i, float alpha)
