@@ -13,7 +13,7 @@ public sealed partial class GameEngine
         Input.BeginFrame();
         foreach (var d in devices) d.Poll(Input);
         Input.EndPoll();
-        foreach (var s in systems) s.AfterInput();
+        foreach (var s in systemOrder) s.AfterInput();
 
         Lifecycle.StartPending();
         for (int i = 0; i < steps; i++) RunStep();
@@ -26,11 +26,11 @@ public sealed partial class GameEngine
         RunDelayedDestroys();
 
         float dt = Clock.DeltaTime;
-        foreach (var s in systems) s.Animate(dt);
+        foreach (var s in systemOrder) s.Animate(dt);
 
         Lifecycle.RunAfterFrame();
-        foreach (var s in systems) s.AfterFrame();
-        foreach (var s in systems) s.Draw();
+        foreach (var s in systemOrder) s.AfterFrame();
+        foreach (var s in systemOrder) s.Draw();
 
         Lifecycle.FlushDestroyed();
         AdvanceSceneLoad();
@@ -44,7 +44,7 @@ public sealed partial class GameEngine
         {
             Lifecycle.RunSteps();
             float step = Clock.FixedStep;
-            foreach (var s in systems) s.Step(step);
+            foreach (var s in systemOrder) s.Step(step);
             Clock.CountStep();
         }
         finally

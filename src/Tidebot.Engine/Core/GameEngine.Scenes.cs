@@ -156,7 +156,7 @@ public sealed partial class GameEngine
         pendingLoad = load == pendingLoad ? null : pendingLoad;
         load.Progress = 1f;
         load.IsDone = true;
-        foreach (var s in systems) s.SceneActivated(next);
+        foreach (var s in systemOrder) s.SceneActivated(next);
         Log.Info($"Scene '{next.Name}' loaded.");
     }
 
@@ -167,6 +167,6 @@ public sealed partial class GameEngine
         Lifecycle.FlushDestroyed();
         old.IsLive = false;
         delayedDestroys.RemoveAll(d => d.Target.Scene == old);
-        foreach (var s in systems) s.SceneUnloaded(old);
+        foreach (var s in systemOrder) s.SceneUnloaded(old);
     }
 }

@@ -10,6 +10,9 @@ namespace Tidebot.Engine.Core;
 public sealed partial class GameEngine
 {
     private readonly List<EngineSystem> systems = new();
+    // The hooks run over this copy: a system added during a hook (one made on first use) joins from the next hook
+    // instead of breaking the loop that is running.
+    private EngineSystem[] systemOrder = Array.Empty<EngineSystem>();
     private readonly List<IInputDevice> devices = new();
     private readonly List<(SceneObject Target, double DueAt)> delayedDestroys = new();
     private readonly Scene keptScene;
@@ -114,6 +117,7 @@ public sealed partial class GameEngine
         system.Engine = this;
         systems.Add(system);
         systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        systemOrder = systems.ToArray();
         system.Attached();
         return system;
     }
@@ -141,6 +145,6 @@ public sealed partial class GameEngine
     public void Shutdown()
     {
         if (Settings.HasUnsavedChanges) Settings.Save();
-        foreach (var s in systems) s.Shutdown();
+        foreach (var s in systemOrder) s.Shutdown();
     }
 }
