@@ -1,6 +1,7 @@
 using Tidebot.Engine.Audio;
 using Tidebot.Engine.Core;
 using Tidebot.Engine.Hosting;
+using Tidebot.Engine.UI;
 
 namespace Tidebot.Engine.Tests.Audio;
 
@@ -180,5 +181,29 @@ public class AudioSourceTests
         host.Load("S");
         var output = Assert.IsType<SilentAudioBackend>(AudioSystem.Of(host.Engine).Backend);
         Assert.Equal("win", Assert.Single(output.Plays).Clip);
+    }
+
+    [Fact]
+    public void A_button_may_play_the_first_sound_of_a_scene_from_its_click()
+    {
+        // The audio system is made on first use, here inside the user interface's turn of the frame.
+        using var host = new HeadlessHost();
+        host.WithScene("Menu", s =>
+        {
+            var canvas = UiFactory.CreateCanvas(s, "Canvas");
+            var button = UiFactory.CreateButton(canvas.Transform, "Play", "Play", UiColour.White);
+            var click = s.CreateObject("ButtonClick").AddComponent<AudioSource>();
+            var clip = AudioClip.FromSamples("click", AudioSynth.Tone(1000f, 0.05f));
+            button.OnClick.Add(() => click.PlayOnce(clip));
+        });
+        host.Load("Menu");
+        Assert.Null(host.Engine.GetSystem<AudioSystem>());
+
+        host.Click("Play");
+        host.Step();
+
+        var output = Assert.IsType<SilentAudioBackend>(AudioSystem.Of(host.Engine).Backend);
+        Assert.Equal("click", Assert.Single(output.Plays).Clip);
+        Assert.Empty(host.LogLines(LogLevel.Error));
     }
 }
