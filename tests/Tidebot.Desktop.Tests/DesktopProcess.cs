@@ -12,41 +12,26 @@ public static class DesktopProcess
     /// <summary>True under CI, where a missing display is a failure rather than a reason to skip.</summary>
     public static bool InCi => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
 
-    /// <summary>How a window can be opened here: directly, under xvfb-run, or not at all (null).</summary>
-    public static string? WindowWrapper()
-    {
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return "";
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
-        {
-            if (File.Exists(Path.Combine(dir, "xvfb-run"))) return Path.Combine(dir, "xvfb-run");
-        }
-        return null;
-    }
-
-    /// <summary>Skips (outside CI) or fails (in CI) when no window can be opened.</summary>
+    /// <summary>Makes sure a display exists (a virtual one if need be); skips outside CI, fails in CI, when none can be had.</summary>
     public static void RequireWindow()
     {
-        if (WindowWrapper() is not null) return;
-        Assert.False(InCi, "CI must provide a display or xvfb-run for the window tests.");
-        Skip.If(true, "No display and no xvfb-run: window tests skipped.");
+        if (VirtualDisplay.Ensure()) return;
+        Assert.False(InCi, "CI must provide a display or Xvfb for the window tests.");
+        Skip.If(true, "No display and no Xvfb: window tests skipped.");
     }
 
     public static Result Run(bool window, TimeSpan timeout, params string[] args)
     {
         var info = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        var wrapper = window ? WindowWrapper() : "";
-        if (!string.IsNullOrEmpty(wrapper))
-        {
-            info.FileName = wrapper;
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", ProgramPath }) info.ArgumentList.Add(a);
-        }
-        else
-        {
-            info.FileName = "dotnet";
-            info.ArgumentList.Add(ProgramPath);
-        }
+        if (window) RequireWindow();
+        info.FileName = "dotnet";
+        info.ArgumentList.Add(ProgramPath);
         foreach (var a in args) info.ArgumentList.Add(a);
-        if (!window) info.Environment.Remove("DISPLAY");
+        if (!window)
+        {
+            info.Environment.Remove("DISPLAY");
+            info.Environment.Remove("WAYLAND_DISPLAY");
+        }
         using var process = Process.Start(info)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();

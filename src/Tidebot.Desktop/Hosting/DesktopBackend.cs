@@ -1,4 +1,6 @@
+using Tidebot.Engine.Audio;
 using Tidebot.Engine.Core;
+using Tidebot.Engine.UI;
 
 namespace Tidebot.Desktop.Hosting;
 
@@ -8,5 +10,9 @@ internal static class DesktopBackend
     public static void Attach(GameEngine engine, LaunchOptions options)
     {
         engine.AddSystem(new Placeholder.PlaceholderRenderer());
+        engine.AddInputDevice(new Input.RaylibInputDevice());
+        UiSystem.Of(engine).Backend = engine.AddSystem(new Ui.RaylibUiBackend(engine.Log));
+        AudioSystem.Of(engine).Backend = Audio.DesktopAudio.Open(engine.Log);
+        engine.AddSystem(new Input.DesktopCommands());
     }
 }
