@@ -1,0 +1,212 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using Tidebot.Engine.Core;
+using Tidebot.Engine.Physics.Shapes;
+
+namespace Tidebot.Engine.Physics;
+
+public sealed partial class PhysicsSystem
+{
+    private enum TriggerEvent
+    {
+        Entered,
+        Stayed,
+        Exited,
+    }
+
+    private readonly List<TriggerPair> pairs = new();
+    private readonly Dictionary<long, TriggerPair> pairIndex = new();
+    private readonly Stack<TriggerPair> pairPool = new();
+    private readonly List<TriggerPair> ending = new();
+    private readonly List<IDynamicTreeProxy> candidates = new();
+    private int stamp;
+    private Collider? sweeper;
+    private Jitter2.Dynamics.RigidBody? sweeperBody;
+    private DynamicTree.SweepCastFilterPre? sweepPre;
+    private DynamicTree.SweepCastFilterPost? sweepPost;
+
+    /// <summary>Finds this step's trigger contacts: overlaps of every trigger volume, and sweeps of fast bodies.</summary>
+    private void DetectTriggerContacts()
+    {
+        stamp++;
+        for (int i = 0; i < triggers.Count; i++)
+        {
+            var trigger = triggers[i];
+            if (trigger.Link is null) continue;
+            foreach (var shape in trigger.Shapes) FindOverlaps(trigger, shape);
+        }
+        for (int i = 0; i < movingLinks.Count; i++) SweepIfFast(movingLinks[i]);
+    }
+
+    private void FindOverlaps(Collider trigger, RigidBodyShape shape)
+    {
+        candidates.Clear();
+        var sink = new ProxySink(candidates);
+        World.DynamicTree.Query(ref sink, shape.WorldBoundingBox);
+        var body = shape.RigidBody;
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            if (candidates[i] is not IColliderShape { Owner: var other } || other == trigger || !other.Registered) continue;
+            var otherShape = (RigidBodyShape)candidates[i];
+            var otherBody = otherShape.RigidBody;
+            if (otherBody == body || !MayTouch(trigger, other)) continue;
+            if (pairIndex.TryGetValue(TriggerPair.KeyOf(trigger, other), out var known) && known.Stamp == stamp) continue;
+            ref var a = ref body.Data;
+            ref var b = ref otherBody.Data;
+            if (NarrowPhase.Overlap(in shape, in otherShape, in a.Orientation, in b.Orientation, in a.Position, in b.Position)) Touch(trigger, other);
+        }
+    }
+
+    /// <summary>
+    /// A body that moved further than half its thickness in this step may have crossed a trigger (or, being a trigger,
+    /// a wall) between two poses; its shapes are swept from the pose before the step to the pose after it.
+    /// </summary>
+    private void SweepIfFast(BodyLink link)
+    {
+        var body = link.Body;
+        JVector travel = body.Position - link.StartPosition;
+        float distanceSquared = travel.LengthSquared();
+        if (distanceSquared < 1e-8f) return;
+        sweepPre ??= SweepCandidate;
+        sweepPost ??= SweepHit;
+        sweeperBody = body;
+        var colliders = link.Colliders;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            float half = c.SweepExtent * 0.5f;
+            if (distanceSquared <= half * half) continue;
+            sweeper = c;
+            foreach (var shape in c.Shapes)
+            {
+                World.DynamicTree.SweepCast(in shape, in link.StartOrientation, in link.StartPosition, in travel, 1f,
+                    sweepPre, sweepPost, out _, out _, out _, out _, out _);
+            }
+        }
+        sweeper = null;
+        sweeperBody = null;
+    }
+
+    private bool SweepCandidate(IDynamicTreeProxy proxy) =>
+        proxy is IColliderShape { Owner: var other } && other != sweeper && other.Registered &&
+        ((RigidBodyShape)proxy).RigidBody != sweeperBody && (sweeper!.IsTrigger || other.IsTrigger) && MayTouch(sweeper!, other);
+
+    /// <summary>Records every swept hit and rejects it, so the sweep goes on and finds all colliders along the way.</summary>
+    private bool SweepHit(DynamicTree.SweepCastResult result)
+    {
+        var other = ((IColliderShape)result.Entity!).Owner;
+        if (!pairIndex.TryGetValue(TriggerPair.KeyOf(sweeper!, other), out var known) || known.Stamp != stamp) Touch(sweeper!, other);
+        return false;
+    }
+
+    /// <summary>A pair reports only when one side moves with a rigid body and the active matrix lets their layers touch.</summary>
+    private bool MayTouch(Collider a, Collider b) =>
+        (a.Link is { IsStatic: false } || b.Link is { IsStatic: false }) && activeMatrix.Collides(a.Object.Layer, b.Object.Layer);
+
+    private void Touch(Collider a, Collider b)
+    {
+        long key = TriggerPair.KeyOf(a, b);
+        if (!pairIndex.TryGetValue(key, out var pair))
+        {
+            pair = pairPool.Count > 0 ? pairPool.Pop() : new TriggerPair();
+            pair.A = a;
+            pair.B = b;
+            pair.Key = key;
+            pair.Entered = false;
+            pair.Broken = false;
+            pairIndex.Add(key, pair);
+            pairs.Add(pair);
+        }
+        pair.Stamp = stamp;
+        pair.BodyObjectA = a.Link?.Owner?.Object;
+        pair.BodyObjectB = b.Link?.Owner?.Object;
+    }
+
+    /// <summary>Ends every contact of a collider leaving play; the exit is reported at the next step to the sides still in play.</summary>
+    private void BreakPairs(Collider collider)
+    {
+        for (int i = 0; i < pairs.Count; i++)
+        {
+            var p = pairs[i];
+            if (p.A == collider || p.B == collider) p.Broken = true;
+        }
+    }
+
+    /// <summary>Exits first (so a body passing from one volume into the next ends inside), then enters and stays.</summary>
+    private void ReportTriggerContacts()
+    {
+        int write = 0;
+        for (int i = 0; i < pairs.Count; i++)
+        {
+            var p = pairs[i];
+            if (p.Broken || p.Stamp != stamp)
+            {
+                pairIndex.Remove(p.Key);
+                ending.Add(p);
+            }
+            else
+            {
+                pairs[write++] = p;
+            }
+        }
+        pairs.RemoveRange(write, pairs.Count - write);
+        foreach (var p in ending)
+        {
+            if (p.Entered) RaiseBoth(p, TriggerEvent.Exited);
+            Recycle(p);
+        }
+        ending.Clear();
+
+        // Callbacks may end contacts (a bullet returning to its pool); those are skipped here and exit next step.
+        for (int i = 0; i < pairs.Count; i++)
+        {
+            var p = pairs[i];
+            if (p.Broken) continue;
+            var kind = p.Entered ? TriggerEvent.Stayed : TriggerEvent.Entered;
+            p.Entered = true;
+            RaiseBoth(p, kind);
+        }
+    }
+
+    private void RaiseBoth(TriggerPair p, TriggerEvent kind)
+    {
+        RaiseSide(p.A, p.BodyObjectA, p.B, kind);
+        RaiseSide(p.B, p.BodyObjectB, p.A, kind);
+    }
+
+    /// <summary>Tells the behaviours of a collider's object, and of its rigid body's object, about <paramref name="other"/>.</summary>
+    private void RaiseSide(Collider self, SceneObject? bodyObject, Collider other, TriggerEvent kind)
+    {
+        Raise(self.Object, other, kind);
+        if (bodyObject is not null && bodyObject != self.Object) Raise(bodyObject, other, kind);
+    }
+
+    private void Raise(SceneObject target, Collider other, TriggerEvent kind)
+    {
+        var comps = target.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Behaviour { IsInPlay: true } b) continue;
+            try
+            {
+                if (kind == TriggerEvent.Entered) b.RaiseTriggerEntered(other);
+                else if (kind == TriggerEvent.Stayed) b.RaiseTriggerStayed(other);
+                else b.RaiseTriggerExited(other);
+            }
+            catch (Exception e)
+            {
+                Engine.Log.Error($"Trigger {kind} callback of '{target.Name}' ({b.GetType().Name}) failed: {e}");
+            }
+        }
+    }
+
+    private void Recycle(TriggerPair p)
+    {
+        p.A = null!;
+        p.B = null!;
+        p.BodyObjectA = null;
+        p.BodyObjectB = null;
+        pairPool.Push(p);
+    }
+}
