@@ -95,6 +95,7 @@ public abstract class Collider : Component
     /// <summary>The point of this collider nearest to <paramref name="point"/> (the point itself when inside), in world space.</summary>
     public Vector3 ClosestPoint(Vector3 point)
     {
+        Physics?.Flush();
         if (Link is null || Shapes.Count == 0)
         {
             var box = WorldBounds;

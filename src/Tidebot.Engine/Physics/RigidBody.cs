@@ -209,6 +209,7 @@ public sealed class RigidBody : Component
     /// <summary>The point of this body's colliders nearest to <paramref name="point"/> (the point itself when inside); the body's position when it has none.</summary>
     public Vector3 ClosestPoint(Vector3 point)
     {
+        Physics?.Flush();
         if (Link is null || Link.Colliders.Count == 0) return Position;
         Vector3 best = Position;
         float bestDistance = float.MaxValue;
