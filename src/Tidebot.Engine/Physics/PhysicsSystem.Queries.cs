@@ -11,7 +11,7 @@ public sealed partial class PhysicsSystem
     private static readonly Comparison<RayHit> ByDistance = static (a, b) => a.Distance.CompareTo(b.Distance);
     private static readonly Comparison<Collider> BySerial = static (a, b) => a.Serial.CompareTo(b.Serial);
 
-    private readonly List<IDynamicTreeProxy> queryCandidates = new();
+    private readonly List<IDynamicTreeProxy> queryCandidates = new(256);
     private int queryMask;
     private bool queryTriggers;
     private int queryStamp;

@@ -15,11 +15,12 @@ public sealed partial class PhysicsSystem
         Exited,
     }
 
-    private readonly List<TriggerPair> pairs = new();
-    private readonly Dictionary<long, TriggerPair> pairIndex = new();
-    private readonly Stack<TriggerPair> pairPool = new();
-    private readonly List<TriggerPair> ending = new();
-    private readonly List<IDynamicTreeProxy> candidates = new();
+    // Sized up front so that contact counts growing during play rarely reallocate them.
+    private readonly List<TriggerPair> pairs = new(64);
+    private readonly Dictionary<long, TriggerPair> pairIndex = new(64);
+    private readonly Stack<TriggerPair> pairPool = new(64);
+    private readonly List<TriggerPair> ending = new(64);
+    private readonly List<IDynamicTreeProxy> candidates = new(256);
     private int stamp;
     private Collider? sweeper;
     private Jitter2.Dynamics.RigidBody? sweeperBody;

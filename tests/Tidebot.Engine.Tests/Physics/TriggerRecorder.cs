@@ -12,6 +12,9 @@ public sealed class TriggerRecorder : Behaviour
     public int Exited { get; private set; }
     public Action<Collider>? OnEnter { get; set; }
 
+    /// <summary>Off for allocation measurements: the journal's strings would be counted.</summary>
+    public bool KeepJournal { get; set; } = true;
+
     public void Clear()
     {
         Journal.Clear();
@@ -21,19 +24,19 @@ public sealed class TriggerRecorder : Behaviour
     protected override void OnTriggerEntered(Collider other)
     {
         Entered++;
-        Journal.Add($"enter:{other.Name}");
+        if (KeepJournal) Journal.Add($"enter:{other.Name}");
         OnEnter?.Invoke(other);
     }
 
     protected override void OnTriggerStayed(Collider other)
     {
         Stayed++;
-        Journal.Add($"stay:{other.Name}");
+        if (KeepJournal) Journal.Add($"stay:{other.Name}");
     }
 
     protected override void OnTriggerExited(Collider other)
     {
         Exited++;
-        Journal.Add($"exit:{other.Name}");
+        if (KeepJournal) Journal.Add($"exit:{other.Name}");
     }
 }
