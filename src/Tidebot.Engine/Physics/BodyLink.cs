@@ -25,6 +25,9 @@ internal sealed class BodyLink(JBody body, RigidBody? owner, Collider? staticOwn
     /// <summary>The transform version last pushed to or pulled from the body; a different one means game code moved it.</summary>
     public int SyncedVersion = -1;
 
+    /// <summary>The thinnest collider's smallest size; a step covering half of it calls for a swept trigger test.</summary>
+    public float SweepExtent = float.MaxValue;
+
     public bool MassDirty;
     public bool DrivenKinematic;
     public JVector StartPosition;

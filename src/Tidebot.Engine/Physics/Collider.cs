@@ -42,8 +42,11 @@ public abstract class Collider : Component
         set
         {
             if (isTrigger == value) return;
+            // Out of the world first: the broad phase must see the old flag when it drops the shape's pairs.
+            bool wasRegistered = Registered;
+            if (wasRegistered) Physics!.Unregister(this);
             isTrigger = value;
-            Physics?.Reregister(this);
+            if (wasRegistered) Physics!.Register(this);
         }
     }
 

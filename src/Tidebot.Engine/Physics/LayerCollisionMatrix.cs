@@ -12,6 +12,19 @@ public sealed class LayerCollisionMatrix
     /// <summary>Creates a matrix in which every pair of layers collides.</summary>
     public LayerCollisionMatrix() => Reset();
 
+    /// <summary>True while every pair of layers collides.</summary>
+    public bool CollidesAll
+    {
+        get
+        {
+            foreach (uint row in rows)
+            {
+                if (row != uint.MaxValue) return false;
+            }
+            return true;
+        }
+    }
+
     /// <summary>True when colliders on layers <paramref name="a"/> and <paramref name="b"/> collide.</summary>
     public bool Collides(int a, int b) => ((rows[a & 31] >> (b & 31)) & 1u) != 0;
 

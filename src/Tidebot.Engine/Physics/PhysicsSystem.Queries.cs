@@ -92,8 +92,6 @@ public sealed partial class PhysicsSystem
         results.Clear();
         Flush();
         queryStamp++;
-        var probe = SupportPrimitives.CreateSphere(radius);
-        JVector at = center;
         var box = new JBoundingBox(center - new Vector3(radius), center + new Vector3(radius));
         queryCandidates.Clear();
         var sink = new ProxySink(queryCandidates);
@@ -101,10 +99,8 @@ public sealed partial class PhysicsSystem
         for (int i = 0; i < queryCandidates.Count; i++)
         {
             if (queryCandidates[i] is not IColliderShape { Owner: var c } || c.QueryStamp == queryStamp) continue;
-            if (!c.Registered || !LayerMask.Includes(layerMask, c.Object.Layer) || (c.IsTrigger && !hitTriggers)) continue;
-            var shape = (RigidBodyShape)queryCandidates[i];
-            ref var data = ref shape.RigidBody.Data;
-            if (!NarrowPhase.Overlap(in probe, in shape, JQuaternion.Identity, in data.Orientation, in at, in data.Position)) continue;
+            if ((c.IsTrigger && !hitTriggers) || !LayerMask.Includes(layerMask, c.Object.Layer)) continue;
+            if (!ShapeOverlap.Sphere(radius, center, (RigidBodyShape)queryCandidates[i])) continue;
             c.QueryStamp = queryStamp;
             results.Add(c);
         }
@@ -129,7 +125,7 @@ public sealed partial class PhysicsSystem
     private bool AcceptsCastCandidate(IDynamicTreeProxy proxy) => Accepts(proxy);
 
     private bool Accepts(IDynamicTreeProxy proxy) =>
-        proxy is IColliderShape { Owner: var c } && c.Registered && LayerMask.Includes(queryMask, c.Object.Layer) && (queryTriggers || !c.IsTrigger);
+        proxy is IColliderShape { Owner: var c } && (queryTriggers || !c.IsTrigger) && LayerMask.Includes(queryMask, c.Object.Layer);
 
     /// <summary>Records a hit and rejects it, so the ray goes on and every collider along it is found.</summary>
     private bool CollectRayHit(DynamicTree.RayCastResult result)

@@ -90,16 +90,23 @@ public sealed partial class PhysicsSystem
         return new Vector3(delta.X, delta.Y, delta.Z) / sinHalf * (angle / dt);
     }
 
-    /// <summary>After the step: the solved poses of awake bodies return to their transforms, parents before children.</summary>
+    /// <summary>
+    /// After the step: the solved poses of awake bodies return to their transforms, parents before children. Bodies
+    /// that travelled further than half their thinnest collider are listed for the swept trigger test.
+    /// </summary>
     private void PullSolved()
     {
+        fastLinks.Clear();
         for (int i = 0; i < movingLinks.Count; i++)
         {
             var link = movingLinks[i];
             var body = link.Body;
             if (!body.IsActive && !link.DrivenKinematic) continue;
+            JVector position = body.Position;
+            float half = link.SweepExtent * 0.5f;
+            if ((position - link.StartPosition).LengthSquared() > half * half) fastLinks.Add(link);
             var t = link.Transform;
-            t.Position = body.Position;
+            t.Position = position;
             t.Rotation = body.Orientation;
             link.SyncedVersion = t.Version;
             var colliders = link.Colliders;

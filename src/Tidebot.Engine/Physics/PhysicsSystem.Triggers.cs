@@ -21,6 +21,7 @@ public sealed partial class PhysicsSystem
     private readonly Stack<TriggerPair> pairPool = new(64);
     private readonly List<TriggerPair> ending = new(64);
     private readonly List<IDynamicTreeProxy> candidates = new(256);
+    private readonly List<BodyLink> fastLinks = new(64);
     private int stamp;
     private Collider? sweeper;
     private Jitter2.Dynamics.RigidBody? sweeperBody;
@@ -37,7 +38,7 @@ public sealed partial class PhysicsSystem
             if (trigger.Link is null) continue;
             foreach (var shape in trigger.Shapes) FindOverlaps(trigger, shape);
         }
-        for (int i = 0; i < movingLinks.Count; i++) SweepIfFast(movingLinks[i]);
+        for (int i = 0; i < fastLinks.Count; i++) SweepIfFast(fastLinks[i]);
     }
 
     private void FindOverlaps(Collider trigger, RigidBodyShape shape)
@@ -46,16 +47,18 @@ public sealed partial class PhysicsSystem
         var sink = new ProxySink(candidates);
         World.DynamicTree.Query(ref sink, shape.WorldBoundingBox);
         var body = shape.RigidBody;
+        bool triggerMoves = trigger.Link is { IsStatic: false };
+        int layers = activeMatrix.MaskOf(trigger.Object.Layer);
+        var probe = new ShapeProbe(shape);
         for (int i = 0; i < candidates.Count; i++)
         {
-            if (candidates[i] is not IColliderShape { Owner: var other } || other == trigger || !other.Registered) continue;
+            // Shapes in the tree always belong to registered colliders: leaving play takes them out.
+            if (candidates[i] is not IColliderShape { Owner: var other } || other == trigger) continue;
             var otherShape = (RigidBodyShape)candidates[i];
-            var otherBody = otherShape.RigidBody;
-            if (otherBody == body || !MayTouch(trigger, other)) continue;
-            if (pairIndex.TryGetValue(TriggerPair.KeyOf(trigger, other), out var known) && known.Stamp == stamp) continue;
-            ref var a = ref body.Data;
-            ref var b = ref otherBody.Data;
-            if (NarrowPhase.Overlap(in shape, in otherShape, in a.Orientation, in b.Orientation, in a.Position, in b.Position)) Touch(trigger, other);
+            if (otherShape.RigidBody == body || !LayerMask.Includes(layers, other.Object.Layer)) continue;
+            if (!triggerMoves && other.Link is not { IsStatic: false }) continue;
+            // A pair of triggers may be found from both sides; the record keeps it once per step.
+            if (probe.Overlaps(otherShape)) Touch(trigger, other);
         }
     }
 
@@ -68,7 +71,6 @@ public sealed partial class PhysicsSystem
         var body = link.Body;
         JVector travel = body.Position - link.StartPosition;
         float distanceSquared = travel.LengthSquared();
-        if (distanceSquared < 1e-8f) return;
         sweepPre ??= SweepCandidate;
         sweepPost ??= SweepHit;
         sweeperBody = body;
@@ -90,14 +92,13 @@ public sealed partial class PhysicsSystem
     }
 
     private bool SweepCandidate(IDynamicTreeProxy proxy) =>
-        proxy is IColliderShape { Owner: var other } && other != sweeper && other.Registered &&
+        proxy is IColliderShape { Owner: var other } && other != sweeper &&
         ((RigidBodyShape)proxy).RigidBody != sweeperBody && (sweeper!.IsTrigger || other.IsTrigger) && MayTouch(sweeper!, other);
 
     /// <summary>Records every swept hit and rejects it, so the sweep goes on and finds all colliders along the way.</summary>
     private bool SweepHit(DynamicTree.SweepCastResult result)
     {
-        var other = ((IColliderShape)result.Entity!).Owner;
-        if (!pairIndex.TryGetValue(TriggerPair.KeyOf(sweeper!, other), out var known) || known.Stamp != stamp) Touch(sweeper!, other);
+        Touch(sweeper!, ((IColliderShape)result.Entity!).Owner);
         return false;
     }
 
@@ -105,6 +106,7 @@ public sealed partial class PhysicsSystem
     private bool MayTouch(Collider a, Collider b) =>
         (a.Link is { IsStatic: false } || b.Link is { IsStatic: false }) && activeMatrix.Collides(a.Object.Layer, b.Object.Layer);
 
+    /// <summary>Marks a pair as touching in this step, opening its record on first contact.</summary>
     private void Touch(Collider a, Collider b)
     {
         long key = TriggerPair.KeyOf(a, b);
@@ -116,12 +118,12 @@ public sealed partial class PhysicsSystem
             pair.Key = key;
             pair.Entered = false;
             pair.Broken = false;
+            pair.BodyObjectA = a.Link?.Owner?.Object;
+            pair.BodyObjectB = b.Link?.Owner?.Object;
             pairIndex.Add(key, pair);
             pairs.Add(pair);
         }
         pair.Stamp = stamp;
-        pair.BodyObjectA = a.Link?.Owner?.Object;
-        pair.BodyObjectB = b.Link?.Owner?.Object;
     }
 
     /// <summary>Ends every contact of a collider leaving play; the exit is reported at the next step to the sides still in play.</summary>
@@ -172,6 +174,9 @@ public sealed partial class PhysicsSystem
 
     private void RaiseBoth(TriggerPair p, TriggerEvent kind)
     {
+        // A collider still in the world may have been moved onto another body since the contact began.
+        if (p.A.Link is { } la) p.BodyObjectA = la.Owner?.Object;
+        if (p.B.Link is { } lb) p.BodyObjectB = lb.Owner?.Object;
         RaiseSide(p.A, p.BodyObjectA, p.B, kind);
         RaiseSide(p.B, p.BodyObjectB, p.A, kind);
     }

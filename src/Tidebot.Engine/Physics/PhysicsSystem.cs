@@ -24,6 +24,7 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
     private readonly List<Collider> pending = new();
     private readonly List<BodyLink> massDirty = new();
     private readonly Dictionary<Scene, LayerCollisionMatrix> matrices = new();
+    private readonly LayerPairFilter layerFilter;
     private LayerCollisionMatrix activeMatrix = new();
     private int serials;
 
@@ -31,7 +32,9 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
     public PhysicsSystem()
     {
         World = new World();
-        World.BroadPhaseFilter = new SolidPairFilter(this);
+        // Trigger shapes never make solver pairs: rejected when the tree pairs proxies, not every step.
+        World.DynamicTree.Filter = static (a, b) => World.DefaultDynamicTreeFilter(a, b) && !IsTriggerShape(a) && !IsTriggerShape(b);
+        layerFilter = new LayerPairFilter(this);
     }
 
     /// <summary>The engine's physics system, added on first use.</summary>
@@ -99,7 +102,7 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
     public override void Step(float stepSeconds)
     {
         if (stepSeconds <= 0f) return;
-        activeMatrix = CollisionMatrix(Engine.ActiveScene);
+        UseMatrix(CollisionMatrix(Engine.ActiveScene));
         if (MathF.Abs(stepSeconds - StepSeconds) > 1e-7f) RetuneDamping(stepSeconds);
         StepSeconds = stepSeconds;
         Flush();
@@ -111,7 +114,7 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
     }
 
     /// <inheritdoc />
-    public override void SceneActivated(Scene scene) => activeMatrix = CollisionMatrix(scene);
+    public override void SceneActivated(Scene scene) => UseMatrix(CollisionMatrix(scene));
 
     /// <inheritdoc />
     public override void SceneUnloaded(Scene scene)
@@ -158,14 +161,6 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
         if (collider.TriggerIndex >= 0) SwapRemove(triggers, collider.TriggerIndex, static (c, i) => c.TriggerIndex = i);
         collider.TriggerIndex = -1;
         BreakPairs(collider);
-    }
-
-    /// <summary>A trigger flag change ends the collider's contacts and starts it afresh.</summary>
-    internal void Reregister(Collider collider)
-    {
-        if (!collider.Registered) return;
-        Unregister(collider);
-        Register(collider);
     }
 
     internal void Reshape(Collider collider) => QueueAttach(collider);
@@ -341,8 +336,10 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
         if (!body.IsValid) return;
         float friction = 0f, bounce = 0f;
         bool anySolid = false;
+        link.SweepExtent = float.MaxValue;
         foreach (var c in link.Colliders)
         {
+            link.SweepExtent = MathF.Min(link.SweepExtent, c.SweepExtent);
             if (c.IsTrigger) continue;
             anySolid = true;
             friction = MathF.Max(friction, c.Friction);
@@ -399,16 +396,21 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
         list.RemoveAt(last);
     }
 
-    /// <summary>Keeps trigger volumes out of the solver and applies the active layer matrix to solid pairs.</summary>
-    private sealed class SolidPairFilter(PhysicsSystem system) : IBroadPhaseFilter
+    /// <summary>The matrix filter runs on every solid pair each step, so it is left out while every layer collides.</summary>
+    private void UseMatrix(LayerCollisionMatrix matrix)
     {
-        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
-        {
-            if (proxyA is not IColliderShape a || proxyB is not IColliderShape b) return true;
-            var ca = a.Owner;
-            var cb = b.Owner;
-            if (ca.IsTrigger || cb.IsTrigger) return false;
-            return system.activeMatrix.Collides(ca.Object.Layer, cb.Object.Layer);
-        }
+        activeMatrix = matrix;
+        var filter = matrix.CollidesAll ? null : layerFilter;
+        if (World.BroadPhaseFilter != filter) World.BroadPhaseFilter = filter;
+    }
+
+    private static bool IsTriggerShape(IDynamicTreeProxy proxy) => proxy is IColliderShape { Owner.IsTrigger: true };
+
+    /// <summary>Applies the active layer matrix to solid pairs.</summary>
+    private sealed class LayerPairFilter(PhysicsSystem system) : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
+            proxyA is not IColliderShape a || proxyB is not IColliderShape b ||
+            system.activeMatrix.Collides(a.Owner.Object.Layer, b.Owner.Object.Layer);
     }
 }
