@@ -52,7 +52,10 @@ public sealed class RigidBody : Component
         {
             if (!(value > 0f) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "A mass is above 0 kg.");
             mass = value;
-            if (Link is not null) Physics?.MarkMassDirty(Link);
+            if (Link is null) return;
+            Physics?.MarkMassDirty(Link);
+            // Forces given right after a mass change must already see it.
+            if (InWorld) Physics?.Flush();
         }
     }
 
@@ -305,7 +308,16 @@ public sealed class RigidBody : Component
         return null;
     }
 
-    private bool IsDynamicInWorld => InWorld && !isKinematic;
+    /// <summary>True when forces apply; colliders that joined since the last step are attached first, so inertia is current.</summary>
+    private bool IsDynamicInWorld
+    {
+        get
+        {
+            if (!InWorld || isKinematic) return false;
+            Physics!.Flush();
+            return true;
+        }
+    }
 
     private MotionAxes AllowedMotion => (MotionAxes)((int)AxisLocks.All & ~(int)locks);
 

@@ -172,6 +172,38 @@ public class RigidBodyScenarioTests
         host.Step(10);
         Assert.Equal(3f, pusher.Transform.Position.X, 3);
         Assert.Equal(Vector3.Zero, pusher.Velocity);
+
+        var turned = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
+        pusher.MoveRotation(turned);
+        host.Step();
+        Assert.True(MathF.Abs(Quaternion.Dot(turned, pusher.Transform.Rotation)) > 0.99999f, $"turned to {pusher.Transform.Rotation}");
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0.05f)]
+    [InlineData(0.8f, 1.0f, 2.0f)]
+    public void A_ball_dropped_from_three_metres_rebounds_as_high_as_its_bounce_allows(float bounce, float minHeight, float maxHeight)
+    {
+        RigidBody ball = null!;
+        using var host = Host(s =>
+        {
+            Ground(s);
+            ball = Ball(s, "Ball", new Vector3(0f, 3f, 0f), 0.25f);
+            ball.Object.GetComponent<SphereCollider>()!.Bounce = bounce;
+        });
+
+        bool landed = false;
+        float highest = 0f;
+        for (int i = 0; i < 150; i++)
+        {
+            host.Step();
+            float y = ball.Transform.Position.Y - 0.25f;
+            if (y < 0.05f) landed = true;
+            else if (landed) highest = MathF.Max(highest, y);
+        }
+
+        Assert.True(landed);
+        Assert.InRange(highest, minHeight, maxHeight);
     }
 
     [Fact]
