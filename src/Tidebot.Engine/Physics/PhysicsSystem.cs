@@ -28,7 +28,7 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
     private LayerCollisionMatrix activeMatrix = new();
     private int serials;
 
-    /// <summary>Creates a physics system with its own Jitter2 world; add it with <see cref="Core.Engine.AddSystem{T}"/> or use <see cref="For"/>.</summary>
+    /// <summary>Creates a physics system with its own Jitter2 world; add it with <see cref="GameEngine.AddSystem{T}"/> or use <see cref="For"/>.</summary>
     public PhysicsSystem()
     {
         World = new World();
@@ -38,7 +38,7 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
     }
 
     /// <summary>The engine's physics system, added on first use.</summary>
-    public static PhysicsSystem For(Core.Engine engine)
+    public static PhysicsSystem For(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         return engine.GetSystem<PhysicsSystem>() ?? engine.AddSystem(new PhysicsSystem());
