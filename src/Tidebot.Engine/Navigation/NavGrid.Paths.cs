@@ -13,6 +13,8 @@ public sealed partial class NavGrid
     /// <summary>How many cells the last path search expanded (for measurements).</summary>
     public int LastSearchExpanded => pathfinder?.Expanded ?? 0;
 
+    internal NavPathfinder Pathfinder => pathfinder ??= new NavPathfinder(this);
+
     /// <summary>
     /// Finds a walkable route from <paramref name="from"/> to <paramref name="to"/> over cells of
     /// <paramref name="areaMask"/> and writes its corners into <paramref name="path"/>: A* over the cells, then
@@ -28,7 +30,7 @@ public sealed partial class NavGrid
         if (!TryFindNearestCell(from, snapDistance, areaMask, null, 0, out int startCell, out var start)) return false;
         var labels = RegionLabels(areaMask);
         if (!TryFindNearestCell(to, snapDistance, areaMask, labels, labels[startCell], out int goalCell, out var goal)) return false;
-        var finder = pathfinder ??= new NavPathfinder(this);
+        var finder = Pathfinder;
         if (!finder.Search(startCell, goalCell, areaMask)) return false;
         Straighten(finder.Cells, start, goal, areaMask, path);
         return true;

@@ -129,6 +129,14 @@ public sealed partial class NavGrid
         if (cx + r >= 0 && cx + r < Width) for (int z = z0; z <= z1; z++) search.Consider(cx + r, z);
     }
 
+    // A coordinate moved into the cell [min, min + size); a clamped one stays a hair inside so it maps back to the cell.
+    private static float Inside(float value, float min, float size)
+    {
+        if (value >= min && value < min + size) return value;
+        float inset = size * 1e-3f;
+        return Math.Clamp(value, min + inset, min + size - inset);
+    }
+
     /// <summary>The running best of a nearest-point search.</summary>
     private struct NearestSearch
     {
@@ -158,11 +166,9 @@ public sealed partial class NavGrid
             if (!grid.InBounds(x, z)) return;
             int c = z * grid.Width + x;
             if (!grid.Admits(c, mask) || (labels is not null && labels[c] != label)) return;
-            // Clamp a hair inside the cell so the answer maps back to this cell.
-            float cs = grid.CellSize, inset = cs * 1e-3f;
-            float minX = grid.BoundsMin.X + x * cs, minZ = grid.BoundsMin.Z + z * cs;
-            float qx = Math.Clamp(point.X, minX + inset, minX + cs - inset);
-            float qz = Math.Clamp(point.Z, minZ + inset, minZ + cs - inset);
+            float cs = grid.CellSize;
+            float qx = Inside(point.X, grid.BoundsMin.X + x * cs, cs);
+            float qz = Inside(point.Z, grid.BoundsMin.Z + z * cs, cs);
             float h = grid.heights[c];
             var q = new Vector3(qx, h, qz);
             float d2 = Vector3.DistanceSquared(q, point);
