@@ -13,18 +13,27 @@ public sealed partial class NavAgent
     // After re-planning around a blockage, wait this long (seconds) before doing it again.
     private const float ReplanInterval = 0.5f;
 
+    // Within the agent's radius plus this (metres) of a corner, the next corner may be taken once in sight.
+    private const float CornerReach = 1f;
+
     private bool blocked;
 
-    /// <summary>Where the path would take the agent this frame, from <paramref name="position"/>, before crowding and the grid's bounds.</summary>
-    internal Vector3 Advance(float dt, Vector3 position)
+    /// <summary>Distance to the stopping point as of this frame's advance.</summary>
+    internal float LeftToWalk { get; private set; }
+
+    /// <summary>Where the path takes the agent this frame from <paramref name="position"/>, kept on walkable cells; crowding comes after.</summary>
+    internal Vector3 Advance(float dt, NavGrid grid, Vector3 position)
     {
+        blocked = false;
         if (!HasPath || IsStopped)
         {
             currentSpeed = 0f;
             heading = Vector3.Zero;
             return position;
         }
+        SkipSeenCorners(grid, position);
         float toStop = RemainingFrom(position) - StoppingDistance;
+        LeftToWalk = toStop;
         if (toStop <= ArriveTolerance)
         {
             ResetPath();
@@ -33,7 +42,19 @@ public sealed partial class NavAgent
         float braking = MathF.Sqrt(2f * MathF.Max(Acceleration, 0f) * toStop);
         float wanted = MathF.Min(Speed, MathF.Max(braking, CreepSpeed));
         currentSpeed = Approach(currentSpeed, MathF.Max(wanted, 0f), MathF.Max(Acceleration, 0f) * dt);
-        return Walk(position, MathF.Min(currentSpeed * dt, toStop));
+        return Confine(grid, position, Walk(position, MathF.Min(currentSpeed * dt, toStop)));
+    }
+
+    // Near a corner, head straight for the next one once it is in sight. Agents pushed aside by others would
+    // otherwise all queue for the exact corner point.
+    private void SkipSeenCorners(NavGrid grid, Vector3 position)
+    {
+        float near = Radius + CornerReach;
+        while (corner < path.Count - 1 && NavPath.HorizontalDistance(position, path[corner]) < near
+            && grid.HasLineOfSight(position, path[corner + 1], AreaMask))
+        {
+            corner++;
+        }
     }
 
     // Moves along the corners by up to `distance`, passing corners on the way.
@@ -59,12 +80,12 @@ public sealed partial class NavAgent
     }
 
     /// <summary>
-    /// Finishes the frame: keeps the move on walkable cells (sliding along a blocked side), puts the agent on the ground,
-    /// writes its placement, turns it and measures its velocity.
+    /// Finishes the frame at <paramref name="target"/> (already checked against the grid): puts the agent on the ground,
+    /// writes its placement, turns it, measures its velocity and re-plans if a blockage hides its next corner.
     /// </summary>
     internal void Settle(float dt, NavGrid grid, Vector3 start, Vector3 target)
     {
-        var position = Confine(grid, start, target);
+        var position = target;
         float ground = grid.SampleHeight(position.X, position.Z);
         if (!float.IsNaN(ground)) position.Y = ground;
         if (position != start) Transform.Position = position;
@@ -78,9 +99,9 @@ public sealed partial class NavAgent
         }
     }
 
+    // Keeps a move on walkable cells, sliding along a blocked side; marks the agent blocked when the move was cut.
     private Vector3 Confine(NavGrid grid, Vector3 start, Vector3 target)
     {
-        blocked = false;
         if (target == start) return start;
         // An agent standing off the grid may move freely: its path leads it back on.
         if (!grid.IsWalkable(start, AreaMask) || grid.HasLineOfSight(start, target, AreaMask)) return target;

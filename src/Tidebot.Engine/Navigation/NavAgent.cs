@@ -75,6 +75,12 @@ public sealed partial class NavAgent : Component
 
     internal int Slot { get; set; } = -1;
 
+    /// <summary>True while the agent moves along a path this frame.</summary>
+    internal bool IsWalking => heading != Vector3.Zero && currentSpeed > 0f;
+
+    /// <summary>The horizontal unit direction the path leads this frame; zero when not walking.</summary>
+    internal Vector3 Heading => heading;
+
     private NavGrid? Grid => (system ?? Engine.GetSystem<NavigationSystem>())?.Grid;
 
     /// <summary>

@@ -121,9 +121,9 @@ public sealed class NavigationSystem : EngineSystem
         {
             var p = agents[i].Transform.Position;
             start[i] = p;
-            target[i] = agents[i].Advance(deltaSeconds, p);
+            target[i] = agents[i].Advance(deltaSeconds, grid, p);
         }
-        crowd.Separate(agents, count);
+        crowd.Separate(agents, count, grid, deltaSeconds);
         for (int i = 0; i < count; i++) agents[i].Settle(deltaSeconds, grid, start[i], target[i]);
     }
 
