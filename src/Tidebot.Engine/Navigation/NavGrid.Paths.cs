@@ -4,14 +4,18 @@ namespace Tidebot.Engine.Navigation;
 
 public sealed partial class NavGrid
 {
-    // Region labels per area mask: cells share a label when a walk joins them. Made on first use of a mask.
+    // Per area mask, made on first use: region labels (cells share a label when a walk joins them) and each cell's
+    // open moves (bit d for direction d of MoveX/MoveZ), so searches and sight lines test one bit per move.
     private readonly Dictionary<int, int[]> regionsByMask = new();
+    private readonly Dictionary<int, byte[]> movesByMask = new();
+    private int lastMovesKey = int.MinValue;
+    private byte[]? lastMoves;
     private NavPathfinder? pathfinder;
     private int[]? floodStack;
     private int areasPresent;
 
-    /// <summary>How many cells the last path search expanded (for measurements).</summary>
-    public int LastSearchExpanded => pathfinder?.Expanded ?? 0;
+    /// <summary>How many cells the last path request expanded (0 when the ends were in sight of each other).</summary>
+    public int LastSearchExpanded { get; private set; }
 
     internal NavPathfinder Pathfinder => pathfinder ??= new NavPathfinder(this);
 
@@ -27,11 +31,22 @@ public sealed partial class NavGrid
     {
         ArgumentNullException.ThrowIfNull(path);
         path.Clear();
+        LastSearchExpanded = 0;
         if (!TryFindNearestCell(from, snapDistance, areaMask, null, 0, out int startCell, out var start)) return false;
         var labels = RegionLabels(areaMask);
         if (!TryFindNearestCell(to, snapDistance, areaMask, labels, labels[startCell], out int goalCell, out var goal)) return false;
+        // In plain sight the straight line is the answer; no search needed.
+        if (HasLineOfSight(start, goal, areaMask))
+        {
+            path.Add(start);
+            path.Add(goal);
+            path.Finish();
+            return true;
+        }
         var finder = Pathfinder;
-        if (!finder.Search(startCell, goalCell, areaMask)) return false;
+        bool found = finder.Search(startCell, goalCell, areaMask);
+        LastSearchExpanded = finder.Expanded;
+        if (!found) return false;
         Straighten(finder.Cells, start, goal, areaMask, path);
         return true;
     }
@@ -64,6 +79,45 @@ public sealed partial class NavGrid
     }
 
     private Vector3 CentreOf(int cell) => CellCenter(cell % Width, cell / Width);
+
+    /// <summary>Cell offsets along X and Z of the eight moves: four straight, then four diagonal.</summary>
+    internal static readonly int[] MoveX = { 1, 0, -1, 0, 1, -1, 1, -1 };
+
+    /// <inheritdoc cref="MoveX"/>
+    internal static readonly int[] MoveZ = { 0, 1, 0, -1, 1, 1, -1, -1 };
+
+    /// <summary>Each cell's open moves for a mask: bit d set when move d (see <see cref="MoveX"/>) is a valid walk.</summary>
+    internal byte[] MovesFor(int areaMask)
+    {
+        int key = areaMask & areasPresent;
+        if (key == lastMovesKey) return lastMoves!;
+        if (!movesByMask.TryGetValue(key, out var moves))
+        {
+            moves = new byte[CellCount];
+            for (int c = 0; c < moves.Length; c++)
+            {
+                if (Admits(c, key)) moves[c] = OpenMoves(c, key);
+            }
+            movesByMask[key] = moves;
+        }
+        lastMovesKey = key;
+        lastMoves = moves;
+        return moves;
+    }
+
+    private byte OpenMoves(int c, int mask)
+    {
+        int bits = 0;
+        if (CanStep(c, StepPlusX, mask)) bits |= 1;
+        if (CanStep(c, StepPlusZ, mask)) bits |= 2;
+        if (CanStep(c, StepMinusX, mask)) bits |= 4;
+        if (CanStep(c, StepMinusZ, mask)) bits |= 8;
+        if (CanStepDiagonal(c, StepPlusX, StepPlusZ, mask)) bits |= 16;
+        if (CanStepDiagonal(c, StepMinusX, StepPlusZ, mask)) bits |= 32;
+        if (CanStepDiagonal(c, StepPlusX, StepMinusZ, mask)) bits |= 64;
+        if (CanStepDiagonal(c, StepMinusX, StepMinusZ, mask)) bits |= 128;
+        return (byte)bits;
+    }
 
     /// <summary>Region labels for a mask (0 for cells outside it); cached, keyed by the areas the grid really holds.</summary>
     internal int[] RegionLabels(int areaMask)

@@ -55,6 +55,7 @@ public sealed partial class NavGrid
         int endX = (int)MathF.Floor(u1), endZ = (int)MathF.Floor(v1);
         if (!InBounds(x, z) || !InBounds(endX, endZ) || !Admits(z * Width + x, areaMask)) return false;
         var walk = new GridWalk(u0, v0, u1, v1, x, z);
+        var moves = MovesFor(areaMask);
         int cell = z * Width + x;
         int guard = Math.Abs(endX - x) + Math.Abs(endZ - z);
         while (x != endX || z != endZ)
@@ -62,23 +63,22 @@ public sealed partial class NavGrid
             if (guard-- <= 0) return false;
             // Once one axis has reached its end cell only the other may move; this absorbs rounding at the far end.
             int moved = x == endX ? 2 : z == endZ ? 1 : walk.Next();
-            if (!CrossMove(cell, moved, walk.StepX, walk.StepZ, areaMask)) return false;
+            if ((moves[cell] & MoveBit(moved, walk.StepX, walk.StepZ)) == 0) return false;
             if ((moved & 1) != 0) x += walk.StepX;
             if ((moved & 2) != 0) z += walk.StepZ;
             cell = z * Width + x;
         }
-        return x == endX && z == endZ;
+        return true;
     }
 
-    // One move of the traversal: 1 = along X, 2 = along Z, 3 = through a corner, which needs both sides open.
-    private bool CrossMove(int cell, int moved, int stepX, int stepZ, int mask)
+    // The move-table bit of one traversal move: 1 = along X, 2 = along Z, 3 = through a corner (a diagonal move,
+    // open only when both cells beside the corner are).
+    private static int MoveBit(int moved, int stepX, int stepZ) => moved switch
     {
-        int dx = stepX > 0 ? StepPlusX : StepMinusX;
-        int dz = stepZ > 0 ? StepPlusZ : StepMinusZ;
-        if (moved == 1) return CanStep(cell, dx, mask);
-        if (moved == 2) return CanStep(cell, dz, mask);
-        return CanStepDiagonal(cell, dx, dz, mask);
-    }
+        1 => stepX > 0 ? 1 : 4,
+        2 => stepZ > 0 ? 2 : 8,
+        _ => stepZ > 0 ? (stepX > 0 ? 16 : 32) : (stepX > 0 ? 64 : 128),
+    };
 
     /// <summary>A diagonal step is open only when both orthogonal routes around the corner are, so no blocked corner is cut.</summary>
     internal bool CanStepDiagonal(int cell, int dx, int dz, int mask) =>

@@ -1,16 +1,17 @@
 namespace Tidebot.Engine.Navigation;
 
-/// <summary>A binary min-heap of cell indices keyed by float, with decrease-key; sized once for a grid's cells.</summary>
+/// <summary>
+/// A binary min-heap of cell indices keyed by float, with decrease-key; sized once for a grid's cells. Keys sit beside
+/// their cells in the heap array, so sifting reads one array.
+/// </summary>
 internal sealed class NavHeap
 {
-    private readonly int[] items;
-    private readonly float[] keys;
+    private readonly Entry[] entries;
     private readonly int[] slotOf;
 
     public NavHeap(int cellCount)
     {
-        items = new int[cellCount];
-        keys = new float[cellCount];
+        entries = new Entry[cellCount];
         slotOf = new int[cellCount];
     }
 
@@ -18,68 +19,51 @@ internal sealed class NavHeap
 
     public void Clear() => Count = 0;
 
-    public void Push(int cell, float key)
-    {
-        int slot = Count++;
-        items[slot] = cell;
-        keys[cell] = key;
-        slotOf[cell] = slot;
-        Rise(slot);
-    }
+    public void Push(int cell, float key) => Rise(Count++, new Entry(key, cell));
 
     /// <summary>Lowers the key of a cell already in the heap.</summary>
-    public void Decrease(int cell, float key)
-    {
-        keys[cell] = key;
-        Rise(slotOf[cell]);
-    }
+    public void Decrease(int cell, float key) => Rise(slotOf[cell], new Entry(key, cell));
 
     public int Pop()
     {
-        int top = items[0];
-        int last = items[--Count];
-        if (Count > 0)
-        {
-            items[0] = last;
-            slotOf[last] = 0;
-            Sink(0);
-        }
+        int top = entries[0].Cell;
+        var last = entries[--Count];
+        if (Count > 0) Sink(last);
         return top;
     }
 
-    private void Rise(int slot)
+    private void Rise(int slot, Entry entry)
     {
-        int cell = items[slot];
-        float key = keys[cell];
         while (slot > 0)
         {
             int up = (slot - 1) >> 1;
-            if (keys[items[up]] <= key) break;
-            Place(slot, items[up]);
+            if (entries[up].Key <= entry.Key) break;
+            Place(slot, entries[up]);
             slot = up;
         }
-        Place(slot, cell);
+        Place(slot, entry);
     }
 
-    private void Sink(int slot)
+    private void Sink(Entry entry)
     {
-        int cell = items[slot];
-        float key = keys[cell];
+        int slot = 0;
         while (true)
         {
             int child = 2 * slot + 1;
             if (child >= Count) break;
-            if (child + 1 < Count && keys[items[child + 1]] < keys[items[child]]) child++;
-            if (keys[items[child]] >= key) break;
-            Place(slot, items[child]);
+            if (child + 1 < Count && entries[child + 1].Key < entries[child].Key) child++;
+            if (entries[child].Key >= entry.Key) break;
+            Place(slot, entries[child]);
             slot = child;
         }
-        Place(slot, cell);
+        Place(slot, entry);
     }
 
-    private void Place(int slot, int cell)
+    private void Place(int slot, Entry entry)
     {
-        items[slot] = cell;
-        slotOf[cell] = slot;
+        entries[slot] = entry;
+        slotOf[entry.Cell] = slot;
     }
+
+    private readonly record struct Entry(float Key, int Cell);
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Tidebot.Engine.Navigation;
 
 /// <summary>
@@ -12,23 +14,19 @@ internal sealed class NavPathfinder
     private static readonly float Sqrt2 = MathF.Sqrt(2f);
 
     private readonly NavGrid grid;
-    private readonly float[] cost;
-    private readonly int[] parent;
-    private readonly int[] seenIn;
-    private readonly int[] closedIn;
+    private readonly Node[] nodes;
     private readonly NavHeap open;
+    private readonly float straight, diagonal;
     private int search;
     private int goalX, goalZ;
 
     public NavPathfinder(NavGrid grid)
     {
         this.grid = grid;
-        int n = grid.CellCount;
-        cost = new float[n];
-        parent = new int[n];
-        seenIn = new int[n];
-        closedIn = new int[n];
-        open = new NavHeap(n);
+        nodes = new Node[grid.CellCount];
+        open = new NavHeap(grid.CellCount);
+        straight = grid.CellSize;
+        diagonal = grid.CellSize * Sqrt2;
     }
 
     /// <summary>The cells of the last path found, start first, goal last.</summary>
@@ -41,14 +39,11 @@ internal sealed class NavPathfinder
     public bool Search(int start, int goal, int mask)
     {
         BeginSearch();
-        Cells.Clear();
-        Expanded = 0;
+        var moves = grid.MovesFor(mask);
         goalX = goal % grid.Width;
         goalZ = goal / grid.Width;
-        cost[start] = 0f;
-        parent[start] = -1;
-        seenIn[start] = search;
-        open.Push(start, Estimate(start));
+        nodes[start] = new Node { Cost = 0f, Parent = -1, SeenIn = search };
+        open.Push(start, Estimate(start % grid.Width, start / grid.Width));
         while (open.Count > 0)
         {
             int cell = open.Pop();
@@ -57,66 +52,77 @@ internal sealed class NavPathfinder
                 Trace(goal);
                 return true;
             }
-            closedIn[cell] = search;
+            nodes[cell].ClosedIn = search;
             Expanded++;
-            Expand(cell, mask);
+            Expand(cell, moves);
         }
         return false;
     }
 
-    private void Expand(int cell, int mask)
+    private void Expand(int cell, byte[] moves)
     {
-        float straight = cost[cell] + grid.CellSize;
-        float diagonal = cost[cell] + grid.CellSize * Sqrt2;
-        if (grid.CanStep(cell, NavGrid.StepPlusX, mask)) Relax(cell + 1, straight, cell);
-        if (grid.CanStep(cell, NavGrid.StepMinusX, mask)) Relax(cell - 1, straight, cell);
-        if (grid.CanStep(cell, NavGrid.StepPlusZ, mask)) Relax(cell + grid.Width, straight, cell);
-        if (grid.CanStep(cell, NavGrid.StepMinusZ, mask)) Relax(cell - grid.Width, straight, cell);
-        if (grid.CanStepDiagonal(cell, NavGrid.StepPlusX, NavGrid.StepPlusZ, mask)) Relax(cell + 1 + grid.Width, diagonal, cell);
-        if (grid.CanStepDiagonal(cell, NavGrid.StepMinusX, NavGrid.StepPlusZ, mask)) Relax(cell - 1 + grid.Width, diagonal, cell);
-        if (grid.CanStepDiagonal(cell, NavGrid.StepPlusX, NavGrid.StepMinusZ, mask)) Relax(cell + 1 - grid.Width, diagonal, cell);
-        if (grid.CanStepDiagonal(cell, NavGrid.StepMinusX, NavGrid.StepMinusZ, mask)) Relax(cell - 1 - grid.Width, diagonal, cell);
+        int x = cell % grid.Width, z = cell / grid.Width;
+        float here = nodes[cell].Cost;
+        int exits = moves[cell];
+        while (exits != 0)
+        {
+            int d = BitOperations.TrailingZeroCount(exits);
+            exits &= exits - 1;
+            int dx = NavGrid.MoveX[d], dz = NavGrid.MoveZ[d];
+            Relax(cell + dx + dz * grid.Width, here + (d < 4 ? straight : diagonal), cell, x + dx, z + dz);
+        }
     }
 
-    private void Relax(int next, float newCost, int from)
+    private void Relax(int next, float newCost, int from, int nx, int nz)
     {
-        if (closedIn[next] == search) return;
-        bool seen = seenIn[next] == search;
-        if (seen && newCost >= cost[next]) return;
-        cost[next] = newCost;
-        parent[next] = from;
+        ref var node = ref nodes[next];
+        if (node.ClosedIn == search) return;
+        bool seen = node.SeenIn == search;
+        if (seen && newCost >= node.Cost) return;
+        node.Cost = newCost;
+        node.Parent = from;
         if (seen)
         {
-            open.Decrease(next, newCost + Estimate(next));
+            open.Decrease(next, newCost + Estimate(nx, nz));
             return;
         }
-        seenIn[next] = search;
-        open.Push(next, newCost + Estimate(next));
+        node.SeenIn = search;
+        open.Push(next, newCost + Estimate(nx, nz));
     }
 
-    private float Estimate(int cell)
+    private float Estimate(int x, int z)
     {
-        int dx = Math.Abs(cell % grid.Width - goalX);
-        int dz = Math.Abs(cell / grid.Width - goalZ);
+        int dx = Math.Abs(x - goalX);
+        int dz = Math.Abs(z - goalZ);
         int lo = Math.Min(dx, dz), hi = Math.Max(dx, dz);
-        return ((hi - lo) + Sqrt2 * lo) * grid.CellSize * TieBreak;
+        return ((hi - lo) + Sqrt2 * lo) * straight * TieBreak;
     }
 
     private void Trace(int goal)
     {
-        for (int c = goal; c >= 0; c = parent[c]) Cells.Add(c);
+        for (int c = goal; c >= 0; c = nodes[c].Parent) Cells.Add(c);
         Cells.Reverse();
     }
 
     private void BeginSearch()
     {
         open.Clear();
+        Cells.Clear();
+        Expanded = 0;
         if (search == int.MaxValue)
         {
-            Array.Clear(seenIn);
-            Array.Clear(closedIn);
+            Array.Clear(nodes);
             search = 0;
         }
         search++;
+    }
+
+    /// <summary>One cell's search state; the stamps say which search wrote it.</summary>
+    private struct Node
+    {
+        public float Cost;
+        public int Parent;
+        public int SeenIn;
+        public int ClosedIn;
     }
 }
