@@ -90,8 +90,8 @@ public sealed partial class NavAgent : Component
     /// </summary>
     public bool SetDestination(Vector3 target)
     {
-        var grid = system?.Grid;
-        if (!IsInPlay || grid is null || !grid.TryFindPath(Transform.Position, target, AreaMask, path, SnapDistance))
+        var grid = JoinEarly()?.Grid;
+        if (grid is null || !grid.TryFindPath(Transform.Position, target, AreaMask, path, SnapDistance))
         {
             ResetPath();
             return false;
@@ -130,6 +130,17 @@ public sealed partial class NavAgent : Component
     {
         system = NavigationSystem.For(Engine);
         system.Register(this);
+    }
+
+    // A behaviour listed before this agent on the same object may ask for a destination in its own enabled callback,
+    // before ours ran; an agent that is switched on and active joins the system then, rather than refusing.
+    private NavigationSystem? JoinEarly()
+    {
+        if (IsInPlay) return system;
+        if (!IsActiveAndEnabled || !Engine.IsLive(Object.Scene)) return null;
+        system = NavigationSystem.For(Engine);
+        system.Register(this);
+        return system;
     }
 
     /// <inheritdoc/>

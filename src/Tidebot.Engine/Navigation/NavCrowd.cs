@@ -3,10 +3,11 @@ using System.Numerics;
 namespace Tidebot.Engine.Navigation;
 
 /// <summary>
-/// Keeps agents apart: each frame, agents whose bodies overlap are pushed apart along the line between them, each
-/// taking half. An agent that cannot give way (stopped, or pushed against a blocked cell) is pinned and the other takes
-/// the whole push; a few rounds settle small clusters. Neighbours are found through a spatial hash of cells one body
-/// across. Buffers grow with the number of agents and are reused, so a frame allocates nothing.
+/// Keeps agents apart. First a walker with an agent in its way steps aside; then agents whose bodies overlap are pushed
+/// apart along the line between them, each taking half. An agent that cannot give way (stopped, or boxed in by blocked
+/// cells) is pinned and the other takes the whole push; a few rounds settle small clusters. Every move is checked
+/// against the grid. Neighbours come from a spatial hash; buffers grow with the number of agents and are reused, so a
+/// frame allocates nothing.
 /// </summary>
 internal sealed class NavCrowd
 {
@@ -47,7 +48,7 @@ internal sealed class NavCrowd
         Array.Resize(ref cellZ, size);
         Array.Resize(ref next, size);
         Array.Resize(ref pinned, size);
-        head = new int[(int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)size * 2)];
+        head = new int[(int)BitOperations.RoundUpToPowerOf2((uint)size * 2)];
     }
 
     /// <summary>Pushes apart the overlapping agents among the first <paramref name="count"/> of <paramref name="agents"/>, keeping pushes on <paramref name="grid"/>.</summary>
@@ -58,7 +59,7 @@ internal sealed class NavCrowd
         SidestepAll(agents, count, grid, dt);
         for (int round = 0; round < Rounds; round++)
         {
-            if (round > 0 && !Hash(agents, count)) return;
+            if (!Hash(agents, count)) return;
             bool pushed = false;
             for (int i = 0; i < count; i++)
             {

@@ -213,4 +213,27 @@ public class NavAgentTests
         Assert.True(agents.TrueForAll(a => a.HasPath), "every agent should still be walking");
         Assert.Equal(0, bytes);
     }
+
+    [Fact]
+    public void A_behaviour_listed_before_the_agent_can_give_it_a_destination_in_its_own_enabled_callback()
+    {
+        using var world = new NavWorld(new SimpleNavGeometry(), NavWorld.Square());
+        var obj = world.Host.Scene.CreateObject("enemy");
+        obj.Transform.Position = new Vector3(3, 0, 3);
+        obj.SetActive(false);
+        var giver = obj.AddComponent<DestinationOnEnable>();
+        var agent = obj.AddComponent<NavAgent>();
+        obj.SetActive(true);
+        Assert.True(giver.Accepted);
+        Assert.Single(world.System.Agents);
+        Assert.True(world.WalkUntilArrived(agent));
+        Assert.True(HorizontalDistance(agent.Transform.Position, new Vector3(12, 0, 3)) < 0.05f);
+    }
+
+    private sealed class DestinationOnEnable : Tidebot.Engine.Core.Behaviour
+    {
+        public bool Accepted { get; private set; }
+
+        protected override void OnEnabled() => Accepted = Object.GetComponent<NavAgent>()!.SetDestination(new Vector3(12, 0, 3));
+    }
 }
