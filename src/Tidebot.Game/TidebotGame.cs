@@ -1,4 +1,6 @@
 using Tidebot.Engine.Core;
+using Tidebot.Game.State;
+using Tidebot.Services.Ads;
 
 namespace Tidebot.Game;
 
@@ -17,5 +19,13 @@ public sealed class TidebotGame : IGameModule
     /// <inheritdoc />
     public void RegisterScenes(SceneRegistry scenes)
     {
+    }
+
+    /// <inheritdoc />
+    public void Started(GameEngine engine)
+    {
+        AdService.Absent = AdsAbsent;
+        if (StartLevel is int level) GameManager.Instance.CurrentLevel = level;
+        if (StartPlayer is int player) GameManager.Instance.CurrentPlayer = player;
     }
 }

@@ -1,4 +1,6 @@
+using Tidebot.Engine.Audio;
 using Tidebot.Engine.Core;
+using Tidebot.Engine.UI;
 
 namespace Tidebot.Desktop.Hosting;
 
@@ -7,6 +9,12 @@ internal static class DesktopBackend
 {
     public static void Attach(GameEngine engine, LaunchOptions options)
     {
+        // The 3D view draws first in the frame (lowest order); the interface is painted over it.
         engine.AddSystem(new Rendering.RaylibRenderer());
+        engine.AddInputDevice(new Input.RaylibInputDevice());
+        var ui = UiSystem.Of(engine);
+        ui.Backend = engine.AddSystem(new Ui.RaylibUiBackend(engine.Log));
+        AudioSystem.Of(engine).Backend = Audio.DesktopAudio.Open(engine.Log);
+        engine.AddSystem(new Input.DesktopCommands());
     }
 }

@@ -43,6 +43,9 @@ public sealed class GameClock
     /// <summary>Frames completed since the engine started.</summary>
     public long FrameCount { get; private set; }
 
+    /// <summary>Frames begun since the engine started: the number of the frame running now (1 for the first).</summary>
+    internal long FrameSerial { get; private set; }
+
     /// <summary>Fixed steps run since the engine started.</summary>
     public long StepCount { get; private set; }
 
@@ -58,6 +61,7 @@ public sealed class GameClock
     internal int BeginFrame(float realSeconds)
     {
         if (!float.IsFinite(realSeconds) || realSeconds < 0f) realSeconds = 0f;
+        FrameSerial++;
         RealDeltaTime = realSeconds;
         RealTime += realSeconds;
         frameDelta = Math.Min(realSeconds, MaxFrameTime) * timeScale;

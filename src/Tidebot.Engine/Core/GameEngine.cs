@@ -9,8 +9,8 @@ namespace Tidebot.Engine.Core;
 /// </summary>
 public sealed partial class GameEngine
 {
-    // Replaced, never changed in place, so a system may be added from inside another system's hook.
-    private List<EngineSystem> systems = new();
+    // Replaced, never changed in place: a system added from inside another system's hook leaves that hook's loop intact.
+    private EngineSystem[] systems = [];
     private readonly List<IInputDevice> devices = new();
     private readonly List<(SceneObject Target, double DueAt)> delayedDestroys = new();
     private readonly Scene keptScene;
@@ -113,10 +113,13 @@ public sealed partial class GameEngine
     public T AddSystem<T>(T system) where T : EngineSystem
     {
         system.Engine = this;
-        var next = new List<EngineSystem>(systems.Count + 1);
-        next.AddRange(systems);
-        next.Add(system);
-        next.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        // Insert after every system of the same or a lower order, so equal orders keep the order they were added in.
+        int at = systems.Length;
+        while (at > 0 && systems[at - 1].Order > system.Order) at--;
+        var next = new EngineSystem[systems.Length + 1];
+        Array.Copy(systems, 0, next, 0, at);
+        next[at] = system;
+        Array.Copy(systems, at, next, at + 1, systems.Length - at);
         systems = next;
         system.Attached();
         return system;

@@ -58,7 +58,7 @@ public sealed class RoutineScheduler
 
     private bool IsReady(Routine r) => r.Current.Kind switch
     {
-        WaitKind.NextFrame => clock.FrameCount >= r.ResumeFrame,
+        WaitKind.NextFrame => clock.FrameSerial >= r.ResumeFrame,
         WaitKind.GameSeconds => clock.Time + GameClock.Epsilon >= r.ResumeAt,
         WaitKind.RealSeconds => clock.RealTime + GameClock.Epsilon >= r.ResumeAt,
         WaitKind.Until => r.Current.Condition is null || r.Current.Condition(),
@@ -88,7 +88,8 @@ public sealed class RoutineScheduler
         switch (r.Current.Kind)
         {
             case WaitKind.NextFrame:
-                r.ResumeFrame = clock.FrameCount + 1;
+                // The first frame that begins after this one, whether the routine yielded inside a frame or between frames.
+                r.ResumeFrame = clock.FrameSerial + 1;
                 break;
             case WaitKind.GameSeconds:
                 r.ResumeAt = clock.Time + r.Current.Duration;

@@ -16,7 +16,7 @@ internal static partial class DemoWorld
         var ball = Meshes.Sphere(0.5f, 16, 10);
         var limb = Meshes.Capsule(0.5f, 2f, 12, 4);
 
-        var d = new ModelDefinition("Figure")
+        var d = new ModelDefinition(DemoHud.WorldBarTarget)
             .AddBone("Hips", null, new Vector3(0f, 0.95f, 0f))
             .AddBone("Spine", "Hips", new Vector3(0f, 0.14f, 0f))
             .AddBone("Chest", "Spine", new Vector3(0f, 0.2f, 0f))

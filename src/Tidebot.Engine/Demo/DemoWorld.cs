@@ -10,7 +10,11 @@ internal static partial class DemoWorld
     /// <summary>The terrain's height field; its object sits at <see cref="TerrainOrigin"/>.</summary>
     private static readonly Vector3 TerrainOrigin = new(0f, 0f, 20f);
 
-    public static void Build(Scene scene)
+    /// <summary>
+    /// Builds the world; each part is a small builder, so more demo objects can join with a line here. Returns the
+    /// ground height function (world x, z to y) for builders placed on the terrain.
+    /// </summary>
+    public static Func<float, float, float> Build(Scene scene)
     {
         var field = HeightField.FromFunction(97, 81, 1.25f, (x, z) => Height(x + TerrainOrigin.X, z + TerrainOrigin.Z));
         float Ground(float x, float z) => field.HeightAt(x - TerrainOrigin.X, z - TerrainOrigin.Z) + TerrainOrigin.Y;
@@ -18,12 +22,20 @@ internal static partial class DemoWorld
         AddSurroundings(scene);
         AddTerrainAndWater(scene, field);
         AddPrimitives(scene, Ground);
+        AddFigure(scene, new Vector3(-0.6f, 0f, 3.5f), Ground);
+        AddFire(scene, new Vector3(2.4f, Ground(2.4f, 2.2f), 2.2f));
+        return Ground;
+    }
+
+    /// <summary>The posed robot, named <see cref="DemoHud.WorldBarTarget"/> so the world bar floats over it.</summary>
+    private static SceneObject AddFigure(Scene scene, Vector3 at, Func<float, float, float> ground)
+    {
         var figure = FigureDefinition().Build(scene);
-        figure.Transform.Position = new Vector3(-0.6f, Ground(-0.6f, 3.5f), 3.5f);
+        figure.Transform.Position = new Vector3(at.X, ground(at.X, at.Z), at.Z);
         figure.Transform.LocalScale = new Vector3(1.5f);
         figure.Transform.EulerAnglesDegrees = new Vector3(0f, 200f, 0f);
         Wave(figure.GetComponent<ArticulatedModel>()!);
-        AddFire(scene, new Vector3(2.4f, Ground(2.4f, 2.2f), 2.2f));
+        return figure;
     }
 
     /// <summary>The demo's island: a broad hill with a bay on the left, mountains behind and a flat lawn in front.</summary>

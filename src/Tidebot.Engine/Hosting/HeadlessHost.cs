@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tidebot.Engine.Core;
 using Tidebot.Engine.Input;
+using Tidebot.Engine.UI;
 
 namespace Tidebot.Engine.Hosting;
 
@@ -115,6 +116,19 @@ public sealed class HeadlessHost : IDisposable
     {
         Input.TapPointer(position);
         Step(2);
+    }
+
+    /// <summary>
+    /// Clicks the user-interface element of the active object named <paramref name="elementName"/> at the middle of its
+    /// rectangle, as <see cref="Click(Vector2)"/> does; throws when there is no such element on screen.
+    /// </summary>
+    public void Click(string elementName)
+    {
+        var rect = Engine.Find(elementName)?.GetComponent<UiRect>()
+            ?? throw new InvalidOperationException($"No active user-interface element named '{elementName}'.");
+        UiSystem.Of(Engine).Layout();
+        if (!rect.IsLaidOut) throw new InvalidOperationException($"'{elementName}' is not laid out: it is under no canvas or hidden.");
+        Click(rect.ScreenBox.Centre);
     }
 
     /// <summary>The captured messages at one level or at all levels.</summary>

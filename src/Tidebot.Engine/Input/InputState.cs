@@ -3,21 +3,35 @@ using System.Numerics;
 namespace Tidebot.Engine.Input;
 
 /// <summary>
-/// This frame's input: named virtual axes (-1..1) and buttons, keys and the pointer. Devices write it at the start
-/// of the frame; game code reads it. Several devices may feed one name: the axis of largest magnitude wins, a button
-/// is held when any device holds it. Pressed and released are true on the one frame the state changed.
+/// This frame's input: named virtual axes (-1..1) and buttons, keys, mouse and gamepad buttons, gamepad axes and the
+/// pointer. Devices write it at the start of the frame; then the <see cref="Bindings"/> turn keys, mouse and gamepad
+/// into the virtual axes and buttons; then the engine systems' after-input hooks run (the on-screen controls write
+/// there). Several feeds of one name combine: the axis of largest magnitude wins, a button is held when anything holds
+/// it. Pressed and released are true on the one frame the state changed. Game thread only.
 /// </summary>
 public sealed class InputState
 {
+    private const int KeyCount = (int)Key.F12 + 1;
+    private const int MouseButtonCount = (int)MouseButton.Middle + 1;
+    private const int PadButtonCount = (int)GamepadButton.DPadRight + 1;
+    private const int PadAxisCount = (int)GamepadAxis.RightTrigger + 1;
+
     private readonly Dictionary<string, float> axes = new(StringComparer.Ordinal);
+    private readonly List<string> axisNames = new();
     private readonly Dictionary<string, ButtonState> buttons = new(StringComparer.Ordinal);
+    private readonly List<string> buttonNames = new();
     private readonly bool[] keysHeld = new bool[KeyCount];
     private readonly bool[] keysBefore = new bool[KeyCount];
-    private readonly List<string> buttonNames = new();
+    private readonly bool[] mouseHeld = new bool[MouseButtonCount];
+    private readonly bool[] mouseBefore = new bool[MouseButtonCount];
+    private readonly bool[] padHeld = new bool[PadButtonCount];
+    private readonly bool[] padBefore = new bool[PadButtonCount];
+    private readonly float[] padAxes = new float[PadAxisCount];
     private bool pointerHeld;
     private bool pointerBefore;
 
-    private const int KeyCount = (int)Key.F12 + 1;
+    /// <summary>The table that turns keys, mouse and gamepad into virtual axes, buttons and accelerators; game code may edit it.</summary>
+    public InputBindings Bindings { get; } = InputBindings.CreateDefault();
 
     /// <summary>The pointer position in window pixels (the mouse or a touch).</summary>
     public Vector2 PointerPosition { get; set; }
@@ -55,10 +69,62 @@ public sealed class InputState
     /// <summary>True on the frame a key went up.</summary>
     public bool GetKeyUp(Key key) => !keysHeld[(int)key] && keysBefore[(int)key];
 
-    /// <summary>Feeds an axis this frame (devices and touch controls). Values are clamped to -1..1 for joystick axes by their writers, not here.</summary>
+    /// <summary>True while a mouse button is held (the left one is also <see cref="PointerHeld"/>).</summary>
+    public bool GetMouseButton(MouseButton button) => mouseHeld[(int)button];
+
+    /// <summary>True while a gamepad button is held.</summary>
+    public bool GetGamepadButton(GamepadButton button) => padHeld[(int)button];
+
+    /// <summary>True on the frame a gamepad button went down.</summary>
+    public bool GetGamepadButtonDown(GamepadButton button) => padHeld[(int)button] && !padBefore[(int)button];
+
+    /// <summary>A gamepad stick (-1..1) or trigger (0..1) this frame; 0 without a pad.</summary>
+    public float GetGamepadAxis(GamepadAxis axis) => padAxes[(int)axis];
+
+    /// <summary>True while a physical source is held (keys and buttons; movements and axes when non-zero).</summary>
+    public bool IsHeld(InputSource source) => source.Kind switch
+    {
+        InputSourceKind.Key => keysHeld[source.Code],
+        InputSourceKind.MouseButton => mouseHeld[source.Code],
+        InputSourceKind.GamepadButton => padHeld[source.Code],
+        _ => ValueOf(source) != 0f,
+    };
+
+    /// <summary>True on the frame a key or button source went down.</summary>
+    public bool WentDown(InputSource source) => source.Kind switch
+    {
+        InputSourceKind.Key => keysHeld[source.Code] && !keysBefore[source.Code],
+        InputSourceKind.MouseButton => mouseHeld[source.Code] && !mouseBefore[source.Code],
+        InputSourceKind.GamepadButton => padHeld[source.Code] && !padBefore[source.Code],
+        _ => false,
+    };
+
+    /// <summary>
+    /// The value of a physical source: 1 or 0 for keys and buttons, pixels per frame for mouse movement, -1..1 for
+    /// sticks. The pointer-off-controls source reads 0 here; the user interface feeds it.
+    /// </summary>
+    public float ValueOf(InputSource source) => source.Kind switch
+    {
+        InputSourceKind.Key or InputSourceKind.MouseButton or InputSourceKind.GamepadButton => IsHeld(source) ? 1f : 0f,
+        InputSourceKind.MouseMotionX => PointerDelta.X,
+        InputSourceKind.MouseMotionY => PointerDelta.Y,
+        InputSourceKind.GamepadAxis => padAxes[source.Code],
+        _ => 0f,
+    };
+
+    /// <summary>Feeds an axis this frame (devices and on-screen controls); the feed of largest magnitude wins.</summary>
     public void FeedAxis(string name, float value)
     {
-        if (!axes.TryGetValue(name, out var current) || MathF.Abs(value) > MathF.Abs(current)) axes[name] = value;
+        if (!axes.TryGetValue(name, out var current))
+        {
+            // Remember the name at once: it is reset at the start of the next frame even if fed only after the poll.
+            axes.Add(name, value);
+            axisNames.Add(name);
+        }
+        else if (MathF.Abs(value) > MathF.Abs(current))
+        {
+            axes[name] = value;
+        }
     }
 
     /// <summary>Feeds a held button this frame.</summary>
@@ -79,6 +145,22 @@ public sealed class InputState
     /// <summary>Feeds a held key this frame.</summary>
     public void FeedKey(Key key) => keysHeld[(int)key] = true;
 
+    /// <summary>Feeds a held mouse button this frame. The left button is also fed as the pointer.</summary>
+    public void FeedMouseButton(MouseButton button)
+    {
+        mouseHeld[(int)button] = true;
+        if (button == MouseButton.Left) pointerHeld = true;
+    }
+
+    /// <summary>Feeds a held gamepad button this frame.</summary>
+    public void FeedGamepadButton(GamepadButton button) => padHeld[(int)button] = true;
+
+    /// <summary>Feeds a gamepad stick or trigger value this frame; the one of largest magnitude wins.</summary>
+    public void FeedGamepadAxis(GamepadAxis axis, float value)
+    {
+        if (MathF.Abs(value) > MathF.Abs(padAxes[(int)axis])) padAxes[(int)axis] = value;
+    }
+
     /// <summary>Feeds the pointer being down this frame.</summary>
     public void FeedPointerHeld() => pointerHeld = true;
 
@@ -94,23 +176,23 @@ public sealed class InputState
             buttons[name] = b;
         }
         foreach (var name in axisNames) axes[name] = 0f;
-        Array.Copy(keysHeld, keysBefore, KeyCount);
-        Array.Clear(keysHeld);
+        Roll(keysHeld, keysBefore);
+        Roll(mouseHeld, mouseBefore);
+        Roll(padHeld, padBefore);
+        Array.Clear(padAxes);
         pointerBefore = pointerHeld;
         pointerHeld = false;
         PointerDelta = Vector2.Zero;
     }
 
-    internal void EndPoll()
-    {
-        if (axes.Count == axisNames.Count) return;
-        foreach (var name in axes.Keys)
-        {
-            if (!axisNames.Contains(name)) axisNames.Add(name);
-        }
-    }
+    /// <summary>Ends the device poll: the bindings turn this frame's keys, mouse and gamepad into virtual input.</summary>
+    internal void EndPoll() => Bindings.Apply(this);
 
-    private readonly List<string> axisNames = new();
+    private static void Roll(bool[] held, bool[] before)
+    {
+        Array.Copy(held, before, held.Length);
+        Array.Clear(held);
+    }
 
     private struct ButtonState
     {

@@ -10,6 +10,9 @@ public sealed class ScriptedInput : IInputDevice
     private readonly HashSet<string> tapped = new(StringComparer.Ordinal);
     private readonly HashSet<Key> keys = new();
     private readonly HashSet<Key> keyTaps = new();
+    private readonly HashSet<MouseButton> mouseButtons = new();
+    private readonly HashSet<GamepadButton> padButtons = new();
+    private readonly Dictionary<GamepadAxis, float> padAxes = new();
     private bool pointerDown;
     private bool pointerTap;
 
@@ -43,6 +46,27 @@ public sealed class ScriptedInput : IInputDevice
     /// <summary>Holds a key for the next frame only.</summary>
     public void TapKey(Key key) => keyTaps.Add(key);
 
+    /// <summary>Holds or releases a mouse button (the left one also holds the pointer).</summary>
+    public void SetMouseButton(MouseButton button, bool down)
+    {
+        if (down) mouseButtons.Add(button);
+        else mouseButtons.Remove(button);
+    }
+
+    /// <summary>Holds or releases a gamepad button.</summary>
+    public void SetGamepadButton(GamepadButton button, bool down)
+    {
+        if (down) padButtons.Add(button);
+        else padButtons.Remove(button);
+    }
+
+    /// <summary>Sets a gamepad stick or trigger until changed (0 releases it).</summary>
+    public void SetGamepadAxis(GamepadAxis axis, float value)
+    {
+        if (value == 0f) padAxes.Remove(axis);
+        else padAxes[axis] = value;
+    }
+
     /// <summary>Holds or releases the pointer.</summary>
     public void SetPointer(bool down) => pointerDown = down;
 
@@ -63,6 +87,9 @@ public sealed class ScriptedInput : IInputDevice
         foreach (var k in keys) input.FeedKey(k);
         foreach (var k in keyTaps) input.FeedKey(k);
         keyTaps.Clear();
+        foreach (var b in mouseButtons) input.FeedMouseButton(b);
+        foreach (var b in padButtons) input.FeedGamepadButton(b);
+        foreach (var (axis, value) in padAxes) input.FeedGamepadAxis(axis, value);
         var before = input.PointerPosition;
         input.PointerPosition = PointerPosition;
         input.PointerDelta = PointerPosition - before;

@@ -1,0 +1,218 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using Tidebot.Engine.Core;
+using Tidebot.Engine.Physics.Shapes;
+
+namespace Tidebot.Engine.Physics;
+
+public sealed partial class PhysicsSystem
+{
+    private enum TriggerEvent
+    {
+        Entered,
+        Stayed,
+        Exited,
+    }
+
+    // Sized up front so that contact counts growing during play rarely reallocate them.
+    private readonly List<TriggerPair> pairs = new(64);
+    private readonly Dictionary<long, TriggerPair> pairIndex = new(64);
+    private readonly Stack<TriggerPair> pairPool = new(64);
+    private readonly List<TriggerPair> ending = new(64);
+    private readonly List<IDynamicTreeProxy> candidates = new(256);
+    private readonly List<BodyLink> fastLinks = new(64);
+    private int stamp;
+    private Collider? sweeper;
+    private Jitter2.Dynamics.RigidBody? sweeperBody;
+    private DynamicTree.SweepCastFilterPre? sweepPre;
+    private DynamicTree.SweepCastFilterPost? sweepPost;
+
+    /// <summary>Finds this step's trigger contacts: overlaps of every trigger volume, and sweeps of fast bodies.</summary>
+    private void DetectTriggerContacts()
+    {
+        stamp++;
+        for (int i = 0; i < triggers.Count; i++)
+        {
+            var trigger = triggers[i];
+            if (trigger.Link is null) continue;
+            foreach (var shape in trigger.Shapes) FindOverlaps(trigger, shape);
+        }
+        for (int i = 0; i < fastLinks.Count; i++) SweepIfFast(fastLinks[i]);
+    }
+
+    private void FindOverlaps(Collider trigger, RigidBodyShape shape)
+    {
+        candidates.Clear();
+        var sink = new ProxySink(candidates);
+        World.DynamicTree.Query(ref sink, shape.WorldBoundingBox);
+        var body = shape.RigidBody;
+        bool triggerMoves = trigger.Link is { IsStatic: false };
+        int layers = activeMatrix.MaskOf(trigger.Object.Layer);
+        var probe = new ShapeProbe(shape);
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            // Shapes in the tree always belong to registered colliders: leaving play takes them out.
+            if (candidates[i] is not IColliderShape { Owner: var other } || other == trigger) continue;
+            var otherShape = (RigidBodyShape)candidates[i];
+            if (otherShape.RigidBody == body || !LayerMask.Includes(layers, other.Object.Layer)) continue;
+            if (!triggerMoves && other.Link is not { IsStatic: false }) continue;
+            // A pair of triggers may be found from both sides; the record keeps it once per step.
+            if (probe.Overlaps(otherShape)) Touch(trigger, other);
+        }
+    }
+
+    /// <summary>
+    /// A body that moved further than half its thickness in this step may have crossed a trigger (or, being a trigger,
+    /// a wall) between two poses; its shapes are swept from the pose before the step to the pose after it.
+    /// </summary>
+    private void SweepIfFast(BodyLink link)
+    {
+        var body = link.Body;
+        JVector travel = body.Position - link.StartPosition;
+        float distanceSquared = travel.LengthSquared();
+        sweepPre ??= SweepCandidate;
+        sweepPost ??= SweepHit;
+        sweeperBody = body;
+        var colliders = link.Colliders;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            float half = c.SweepExtent * 0.5f;
+            if (distanceSquared <= half * half) continue;
+            sweeper = c;
+            foreach (var shape in c.Shapes)
+            {
+                World.DynamicTree.SweepCast(in shape, in link.StartOrientation, in link.StartPosition, in travel, 1f,
+                    sweepPre, sweepPost, out _, out _, out _, out _, out _);
+            }
+        }
+        sweeper = null;
+        sweeperBody = null;
+    }
+
+    private bool SweepCandidate(IDynamicTreeProxy proxy) =>
+        proxy is IColliderShape { Owner: var other } && other != sweeper &&
+        ((RigidBodyShape)proxy).RigidBody != sweeperBody && (sweeper!.IsTrigger || other.IsTrigger) && MayTouch(sweeper!, other);
+
+    /// <summary>Records every swept hit and rejects it, so the sweep goes on and finds all colliders along the way.</summary>
+    private bool SweepHit(DynamicTree.SweepCastResult result)
+    {
+        Touch(sweeper!, ((IColliderShape)result.Entity!).Owner);
+        return false;
+    }
+
+    /// <summary>A pair reports only when one side moves with a rigid body and the active matrix lets their layers touch.</summary>
+    private bool MayTouch(Collider a, Collider b) =>
+        (a.Link is { IsStatic: false } || b.Link is { IsStatic: false }) && activeMatrix.Collides(a.Object.Layer, b.Object.Layer);
+
+    /// <summary>Marks a pair as touching in this step, opening its record on first contact.</summary>
+    private void Touch(Collider a, Collider b)
+    {
+        long key = TriggerPair.KeyOf(a, b);
+        if (!pairIndex.TryGetValue(key, out var pair))
+        {
+            pair = pairPool.Count > 0 ? pairPool.Pop() : new TriggerPair();
+            pair.A = a;
+            pair.B = b;
+            pair.Key = key;
+            pair.Entered = false;
+            pair.Broken = false;
+            pair.BodyObjectA = a.Link?.Owner?.Object;
+            pair.BodyObjectB = b.Link?.Owner?.Object;
+            pairIndex.Add(key, pair);
+            pairs.Add(pair);
+        }
+        pair.Stamp = stamp;
+    }
+
+    /// <summary>Ends every contact of a collider leaving play; the exit is reported at the next step to the sides still in play.</summary>
+    private void BreakPairs(Collider collider)
+    {
+        for (int i = 0; i < pairs.Count; i++)
+        {
+            var p = pairs[i];
+            if (p.A == collider || p.B == collider) p.Broken = true;
+        }
+    }
+
+    /// <summary>Exits first (so a body passing from one volume into the next ends inside), then enters and stays.</summary>
+    private void ReportTriggerContacts()
+    {
+        int write = 0;
+        for (int i = 0; i < pairs.Count; i++)
+        {
+            var p = pairs[i];
+            if (p.Broken || p.Stamp != stamp)
+            {
+                pairIndex.Remove(p.Key);
+                ending.Add(p);
+            }
+            else
+            {
+                pairs[write++] = p;
+            }
+        }
+        pairs.RemoveRange(write, pairs.Count - write);
+        foreach (var p in ending)
+        {
+            if (p.Entered) RaiseBoth(p, TriggerEvent.Exited);
+            Recycle(p);
+        }
+        ending.Clear();
+
+        // Callbacks may end contacts (a bullet returning to its pool); those are skipped here and exit next step.
+        for (int i = 0; i < pairs.Count; i++)
+        {
+            var p = pairs[i];
+            if (p.Broken) continue;
+            var kind = p.Entered ? TriggerEvent.Stayed : TriggerEvent.Entered;
+            p.Entered = true;
+            RaiseBoth(p, kind);
+        }
+    }
+
+    private void RaiseBoth(TriggerPair p, TriggerEvent kind)
+    {
+        // A collider still in the world may have been moved onto another body since the contact began.
+        if (p.A.Link is { } la) p.BodyObjectA = la.Owner?.Object;
+        if (p.B.Link is { } lb) p.BodyObjectB = lb.Owner?.Object;
+        RaiseSide(p.A, p.BodyObjectA, p.B, kind);
+        RaiseSide(p.B, p.BodyObjectB, p.A, kind);
+    }
+
+    /// <summary>Tells the behaviours of a collider's object, and of its rigid body's object, about <paramref name="other"/>.</summary>
+    private void RaiseSide(Collider self, SceneObject? bodyObject, Collider other, TriggerEvent kind)
+    {
+        Raise(self.Object, other, kind);
+        if (bodyObject is not null && bodyObject != self.Object) Raise(bodyObject, other, kind);
+    }
+
+    private void Raise(SceneObject target, Collider other, TriggerEvent kind)
+    {
+        var comps = target.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Behaviour { IsInPlay: true } b) continue;
+            try
+            {
+                if (kind == TriggerEvent.Entered) b.RaiseTriggerEntered(other);
+                else if (kind == TriggerEvent.Stayed) b.RaiseTriggerStayed(other);
+                else b.RaiseTriggerExited(other);
+            }
+            catch (Exception e)
+            {
+                Engine.Log.Error($"Trigger {kind} callback of '{target.Name}' ({b.GetType().Name}) failed: {e}");
+            }
+        }
+    }
+
+    private void Recycle(TriggerPair p)
+    {
+        p.A = null!;
+        p.B = null!;
+        p.BodyObjectA = null;
+        p.BodyObjectB = null;
+        pairPool.Push(p);
+    }
+}

@@ -1,0 +1,46 @@
+using System.Text.Json.Serialization;
+
+namespace Tidebot.Game.State;
+
+/// <summary>
+/// The player's progress: highest unlocked level, coin balance and the characters. Whoever changes it saves the whole
+/// file at once through <see cref="Zel_SaveLoad.SaveProgress"/>. Game thread only.
+/// </summary>
+public sealed class SaveData
+{
+    /// <summary>Creates the default record: level 1, no coins, no characters, no digest.</summary>
+    public SaveData()
+    {
+    }
+
+    /// <summary>Creates a record with these values; <paramref name="players"/> is taken over, not copied. No digest.</summary>
+    public SaveData(int level, int coins, List<PlayerStats> players)
+    {
+        Level = level;
+        Coins = coins;
+        Players = players;
+    }
+
+    /// <summary>
+    /// The current record. It starts as a default record rather than none, so a read before the first scene's start-up
+    /// sees defaults instead of failing; that start-up still installs a fresh record and loads the file into it.
+    /// </summary>
+    [JsonIgnore]
+    public static SaveData Instance { get; set; } = new();
+
+    /// <summary>Highest unlocked level number (counting from 1).</summary>
+    [JsonPropertyOrder(0)]
+    public int Level { get; set; } = 1;
+
+    /// <summary>Coin balance.</summary>
+    [JsonPropertyOrder(1)]
+    public int Coins { get; set; }
+
+    /// <summary>One entry per character, in the order of the player-selection list.</summary>
+    [JsonPropertyOrder(2)]
+    public List<PlayerStats> Players { get; set; } = new();
+
+    /// <summary>Lower-case hexadecimal SHA-256 digest of the record's JSON text without the digest.</summary>
+    [JsonPropertyOrder(3)]
+    public string? hashOfSaveData { get; set; }
+}

@@ -1,0 +1,132 @@
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Tidebot.Engine.Core;
+
+namespace Tidebot.Game.State;
+
+/// <summary>
+/// Saves and loads <see cref="SaveData.Instance"/> as "SavedGame.json" in the data folder, guarded by a SHA-256 digest:
+/// a file whose digest does not match (or that cannot be read as a record at all) resets progress. Every save
+/// rewrites the whole file atomically. Game thread only.
+/// </summary>
+public static class Zel_SaveLoad
+{
+    /// <summary>The save file's name inside the data folder.</summary>
+    public const string FileName = "SavedGame.json";
+
+    /// <summary>
+    /// The one set of serialiser settings, for the file and for the digested copy alike: two-space indents, "\n" line
+    /// ends (so the digest does not depend on the platform), members in declaration order.
+    /// Digest convention: the digested text is the record serialised with <c>hashOfSaveData</c> set to null, which these
+    /// settings write as the member <c>"hashOfSaveData": null</c> (present, JSON null; neither omitted nor ""). Its UTF-8
+    /// bytes, without a byte-order mark, are hashed and written as 64 lower-case hexadecimal digits. Loading rebuilds
+    /// the same copy from the values read, so only values, not the file's whitespace, decide the match.
+    /// </summary>
+    private static readonly JsonSerializerOptions SerializerOptions = new()
+    {
+        WriteIndented = true,
+        IndentCharacter = ' ',
+        IndentSize = 2,
+        NewLine = "\n",
+        DefaultIgnoreCondition = JsonIgnoreCondition.Never,
+    };
+
+    /// <summary>Writes the current record, with a fresh digest, over the save file. A failed write is logged; play goes on.</summary>
+    public static void SaveProgress()
+    {
+        var record = SaveData.Instance;
+        record.hashOfSaveData = HashGenerator(SaveObjectJSON());
+        var text = JsonSerializer.Serialize(record, SerializerOptions);
+        var path = GetSavePath();
+        try
+        {
+            SaveFileWriter.Write(path, text);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            GameLog.Error("Could not write the save file " + path + " (" + e.Message + "); progress is kept in memory and the old file is left as it was.");
+        }
+    }
+
+    /// <summary>Reads the save file into the current record, creates it when missing, and resets progress when it was tampered with.</summary>
+    public static void LoadProgress()
+    {
+        var path = GetSavePath();
+        if (!File.Exists(path))
+        {
+            GameLog.Info("New Game Creation Successful --> " + path);
+            SaveProgress();
+            return;
+        }
+        string text;
+        try
+        {
+            text = File.ReadAllText(path, Encoding.UTF8);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Unreadable is not tampered: keep the file for a later run instead of resetting the player's progress.
+            GameLog.Error("Could not read the save file " + path + " (" + e.Message + "); playing with the progress in memory.");
+            return;
+        }
+        if (!TryOverlay(text)) ResetProgress();
+        GameLog.Info("Game Load Successful --> " + path);
+    }
+
+    /// <summary>Deletes the save file if it exists.</summary>
+    public static void DeleteProgress()
+    {
+        var path = GetSavePath();
+        try
+        {
+            if (File.Exists(path)) File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            GameLog.Error("Could not delete the save file " + path + " (" + e.Message + ").");
+        }
+    }
+
+    /// <summary>A copy of the current record without digest; its player list is the record's own list.</summary>
+    public static SaveData SaveObjectCreator()
+    {
+        var record = SaveData.Instance;
+        return new SaveData(record.Level, record.Coins, record.Players);
+    }
+
+    /// <summary>The pretty-printed JSON text of <see cref="SaveObjectCreator"/>: the text the digest is made of.</summary>
+    public static string SaveObjectJSON() => JsonSerializer.Serialize(SaveObjectCreator(), SerializerOptions);
+
+    /// <summary>The SHA-256 digest of the UTF-8 bytes of <paramref name="saveContent"/>, as 64 lower-case hexadecimal digits.</summary>
+    public static string HashGenerator(string saveContent) =>
+        Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(saveContent)));
+
+    /// <summary>The full path of the save file in the engine's data folder.</summary>
+    public static string GetSavePath() =>
+        Path.Combine(GameEngine.Current?.DataFolderPath ?? DataFolder.Resolve(), FileName);
+
+    /// <summary>Overlays the file onto the record; false when the text is not a record or its digest does not match.</summary>
+    private static bool TryOverlay(string text)
+    {
+        var overlay = SaveDataOverlay.TryRead(text, out var problem);
+        if (overlay is null)
+        {
+            GameLog.Info("The save file is not a readable progress record (" + problem + ").");
+            return false;
+        }
+        var record = SaveData.Instance;
+        overlay.ApplyTo(record);
+        // A file without the digest member never matches, whatever digest the record in memory carried before.
+        return overlay.HasDigest && string.Equals(HashGenerator(SaveObjectJSON()), record.hashOfSaveData, StringComparison.Ordinal);
+    }
+
+    private static void ResetProgress()
+    {
+        SaveData.Instance = new SaveData();
+        DeleteProgress();
+        SaveProgress();
+        GameLog.Warning("Save file modificationdetected, Resetting your progress !");
+    }
+}

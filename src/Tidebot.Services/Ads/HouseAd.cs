@@ -1,0 +1,7 @@
+namespace Tidebot.Services.Ads;
+
+/// <summary>
+/// One of the game's own advertisements shown by the local ad service: a title, a line of text, an optional picture
+/// (a resource path under assets/) and a background colour ("#RRGGBB") drawn when there is no picture.
+/// </summary>
+public sealed record HouseAd(string Title, string Text, string? Image = null, string Color = "#1E6FB8");

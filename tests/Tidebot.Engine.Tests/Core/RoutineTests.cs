@@ -1,0 +1,115 @@
+using Tidebot.Engine.Core;
+using Tidebot.Engine.Hosting;
+
+namespace Tidebot.Engine.Tests.Core;
+
+public class RoutineTests
+{
+    private readonly List<string> journal = new();
+
+
+    private IEnumerator<Wait> Sequence(Func<bool>? until = null)
+    {
+        journal.Add("begin");
+        yield return Wait.NextFrame;
+        journal.Add("next frame");
+        yield return Wait.Seconds(0.1f);
+        journal.Add("after 0.1 s");
+        if (until is not null)
+        {
+            yield return Wait.Until(until);
+            journal.Add("condition met");
+        }
+    }
+
+    [Fact]
+    public void A_routine_runs_to_its_first_wait_at_once_and_resumes_after_each_wait()
+    {
+        var (host, probe) = ProbeScene.Start();
+        using (host)
+        {
+            bool flag = false;
+            var r = probe.StartRoutine(Sequence(() => flag));
+            Assert.Equal(new[] { "begin" }, journal);
+            host.Step();
+            Assert.Equal(new[] { "begin", "next frame" }, journal);
+            host.Step(4);
+            Assert.Equal(2, journal.Count);
+            host.Step();
+            Assert.Equal("after 0.1 s", journal[^1]);
+            host.Step(3);
+            Assert.True(r.IsRunning);
+            flag = true;
+            host.Step();
+            Assert.Equal("condition met", journal[^1]);
+            Assert.False(r.IsRunning);
+        }
+    }
+
+    public static TheoryData<string> Endings => new() { "disable", "deactivate", "destroy", "stop", "stop all" };
+
+    [Theory]
+    [MemberData(nameof(Endings))]
+    public void A_routine_ends_with_its_behaviour(string ending)
+    {
+        var (host, probe) = ProbeScene.Start();
+        using (host)
+        {
+            var r = probe.StartRoutine(Sequence());
+            switch (ending)
+            {
+                case "disable": probe.Enabled = false; break;
+                case "deactivate": probe.Object.SetActive(false); break;
+                case "destroy": probe.Object.Destroy(); break;
+                case "stop": probe.StopRoutine(r); break;
+                case "stop all": probe.StopAllRoutines(); break;
+            }
+            Assert.False(r.IsRunning);
+            if (ending is "disable") probe.Enabled = true;
+            if (ending is "deactivate") probe.Object.SetActive(true);
+            host.Step(20);
+            Assert.Equal(new[] { "begin" }, journal);
+            Assert.Equal(0, host.Engine.Routines.Count);
+        }
+    }
+
+    [Fact]
+    public void A_routine_can_wait_for_another_one()
+    {
+        var (host, probe) = ProbeScene.Start();
+        using (host)
+        {
+            var inner = probe.StartRoutine(Sequence());
+            probe.StartRoutine(Outer(inner));
+            host.Step(3);
+            Assert.DoesNotContain("outer done", journal);
+            host.Step(5);
+            Assert.Equal(new[] { "begin", "next frame", "after 0.1 s", "outer done" }, journal);
+        }
+
+        IEnumerator<Wait> Outer(Routine r)
+        {
+            yield return Wait.For(r);
+            journal.Add("outer done");
+        }
+    }
+
+    [Fact]
+    public void A_failing_routine_is_logged_and_stopped()
+    {
+        var (host, probe) = ProbeScene.Start();
+        using (host)
+        {
+            var r = probe.StartRoutine(Failing());
+            host.Step(2);
+            Assert.False(r.IsRunning);
+            Assert.Contains(host.LogLines(LogLevel.Error), l => l.Contains("kaput"));
+        }
+
+        static IEnumerator<Wait> Failing()
+        {
+            yield return Wait.NextFrame;
+            throw new InvalidOperationException("kaput");
+        }
+    }
+}

@@ -1,0 +1,237 @@
+using System.Numerics;
+using Tidebot.Engine.Physics;
+using static Tidebot.Engine.Tests.Physics.PhysicsScenes;
+
+namespace Tidebot.Engine.Tests.Physics;
+
+/// <summary>Ray casts, sphere casts and sphere overlaps by layer mask.</summary>
+public class QueryTests
+{
+    private const int NearLayer = 2;
+    private const int FarLayer = 4;
+    private const int VolumeLayer = 6;
+
+    /// <summary>Along +X from the origin: a volume at 2, a near box at 5 and a far box at 10.</summary>
+    private static Tidebot.Engine.Hosting.HeadlessHost Corridor()
+    {
+        return Host(s =>
+        {
+            StaticBox(s, "Volume", new Vector3(2f, 0f, 0f), new Vector3(1f), VolumeLayer, trigger: true);
+            StaticBox(s, "Near", new Vector3(5f, 0f, 0f), new Vector3(1f), NearLayer);
+            StaticBox(s, "Far", new Vector3(10f, 0f, 0f), new Vector3(1f), FarLayer);
+        });
+    }
+
+    [Theory]
+    [InlineData(-1, "Near", 4.5f)]
+    [InlineData(1 << FarLayer, "Far", 9.5f)]
+    [InlineData((1 << NearLayer) | (1 << FarLayer), "Near", 4.5f)]
+    [InlineData(1 << 7, null, 0f)]
+    public void A_ray_reports_the_nearest_box_on_a_layer_of_its_mask(int mask, string? expected, float distance)
+    {
+        using var host = Corridor();
+
+        bool hit = PhysicsOf(host).RayCast(Vector3.Zero, new Vector3(3f, 0f, 0f), 50f, mask, out var result);
+
+        Assert.Equal(expected is not null, hit);
+        if (expected is null) return;
+        Assert.Equal(expected, result.Collider.Name);
+        Assert.Equal(distance, result.Distance, 4);
+        Assert.True(Vector3.Distance(new Vector3(distance, 0f, 0f), result.Point) < 1e-4f);
+        Assert.True(Vector3.Distance(-Vector3.UnitX, result.Normal) < 1e-4f, "the normal faces the caster");
+    }
+
+    [Fact]
+    public void A_ray_skips_trigger_volumes_unless_asked_stops_at_its_length_and_ignores_what_it_starts_in()
+    {
+        using var host = Corridor();
+        var physics = PhysicsOf(host);
+
+        Assert.True(physics.RayCast(Vector3.Zero, Vector3.UnitX, 50f, -1, out var withTriggers, hitTriggers: true));
+        Assert.Equal("Volume", withTriggers.Collider.Name);
+        Assert.False(physics.RayCast(Vector3.Zero, Vector3.UnitX, 4f, -1, out _), "too short to reach the near box");
+        Assert.True(physics.RayCast(new Vector3(5f, 0f, 0f), Vector3.UnitX, 50f, -1, out var fromInside));
+        Assert.Equal("Far", fromInside.Collider.Name);
+        Assert.False(physics.RayCast(Vector3.Zero, Vector3.Zero, 50f, -1, out _), "a ray needs a direction");
+    }
+
+    [Fact]
+    public void Ray_cast_all_reports_every_collider_along_the_ray_nearest_first()
+    {
+        using var host = Corridor();
+        var hits = new List<RayHit>();
+
+        int count = PhysicsOf(host).RayCastAll(new Vector3(-1f, 0f, 0f), Vector3.UnitX, 50f, -1, hits, hitTriggers: true);
+
+        Assert.Equal(3, count);
+        Assert.Equal(new[] { "Volume", "Near", "Far" }, hits.Select(h => h.Collider.Name));
+        Assert.Equal(new[] { 2.5f, 5.5f, 10.5f }, hits.Select(h => MathF.Round(h.Distance, 3)));
+        Assert.Equal(1, PhysicsOf(host).RayCastAll(new Vector3(-1f, 0f, 0f), Vector3.UnitX, 50f, 1 << FarLayer, hits));
+        Assert.Equal("Far", hits.Single().Collider.Name);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(20f)]
+    [InlineData(35f)]
+    public void A_sphere_cast_down_onto_a_slope_reports_the_slope_normal_and_the_centre_travel(float slopeDegrees)
+    {
+        float angle = slopeDegrees * MathF.PI / 180f;
+        using var host = Host(s =>
+        {
+            var slope = StaticBox(s, "Slope", Vector3.Zero, new Vector3(10f, 1f, 10f));
+            slope.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
+        });
+        var expectedNormal = new Vector3(-MathF.Sin(angle), MathF.Cos(angle), 0f);
+
+        Assert.True(PhysicsOf(host).SphereCast(new Vector3(0f, 5f, 0f), 0.25f, -Vector3.UnitY, 10f, -1, out var hit));
+
+        Assert.True(Vector3.Distance(expectedNormal, hit.Normal) < 1e-3f, $"normal {hit.Normal}, expected {expectedNormal}");
+        Assert.Equal("Slope", hit.Collider.Name);
+        // The sphere's centre stops 0.25 off the top face, whose plane passes 0.5 above the origin along the normal.
+        float expectedTravel = 5f - (0.5f + 0.25f) / MathF.Cos(angle);
+        Assert.Equal(expectedTravel, hit.Distance, 2);
+        Assert.True(MathF.Abs(Vector3.Dot(hit.Point, expectedNormal) - 0.5f) < 1e-3f, "the contact point lies on the top face");
+    }
+
+    [Fact]
+    public void A_sphere_cast_ignores_what_it_starts_in_and_respects_its_mask()
+    {
+        using var host = Corridor();
+        var physics = PhysicsOf(host);
+
+        Assert.True(physics.SphereCast(new Vector3(5f, 0f, 0f), 0.2f, Vector3.UnitX, 20f, -1, out var hit));
+        Assert.Equal("Far", hit.Collider.Name);
+        Assert.False(physics.SphereCast(Vector3.Zero, 0.2f, Vector3.UnitX, 20f, 1 << 9, out _));
+    }
+
+    [Fact]
+    public void A_sphere_overlap_lists_each_collider_once_in_the_order_they_came_into_play()
+    {
+        BoxCollider b = null!;
+        using var host = Host(s =>
+        {
+            b = StaticBox(s, "B", new Vector3(1f, 0f, 0f), new Vector3(1f), layer: 1);
+            StaticBox(s, "A", new Vector3(-1f, 0f, 0f), new Vector3(1f), layer: 1);
+            StaticBox(s, "Outside", new Vector3(6f, 0f, 0f), new Vector3(1f), layer: 1);
+            StaticBox(s, "OtherLayer", new Vector3(0f, 1f, 0f), new Vector3(1f), layer: 2);
+            StaticBox(s, "Volume", Vector3.Zero, new Vector3(1f), layer: 1, trigger: true);
+            var ground = s.CreateObject("Terrain");
+            ground.Layer = 1;
+            ground.Transform.Position = new Vector3(-5f, -1f, -5f);
+            ground.AddComponent<HeightFieldCollider>().SetHeights(new float[100], 10, 10, 1f);
+            StaticBox(s, "Late", new Vector3(0f, 0f, 1f), new Vector3(1f), layer: 1);
+        });
+        var found = new List<Collider>();
+        var physics = PhysicsOf(host);
+
+        physics.SphereOverlap(Vector3.Zero, 2f, 1 << 1, found);
+        Assert.Equal(new[] { "B", "A", "Terrain", "Late" }, found.Select(c => c.Name));
+
+        // Coming back into play counts as a new registration.
+        b.Enabled = false;
+        b.Enabled = true;
+        physics.SphereOverlap(Vector3.Zero, 2f, LayerMask.Of(1, 2), found, hitTriggers: true);
+        Assert.Equal(new[] { "A", "OtherLayer", "Volume", "Terrain", "Late", "B" }, found.Select(c => c.Name));
+    }
+
+    [Fact]
+    public void Queries_see_colliders_added_since_the_last_step_and_no_longer_see_switched_off_ones()
+    {
+        using var host = Corridor();
+        var physics = PhysicsOf(host);
+        var wall = StaticBox(host.Scene, "NewWall", new Vector3(1f, 0f, 0f), new Vector3(0.2f, 2f, 2f));
+
+        Assert.True(physics.RayCast(Vector3.Zero, Vector3.UnitX, 50f, -1, out var hit));
+        Assert.Equal("NewWall", hit.Collider.Name);
+        wall.Enabled = false;
+        Assert.True(physics.RayCast(Vector3.Zero, Vector3.UnitX, 50f, -1, out hit));
+        Assert.Equal("Near", hit.Collider.Name);
+    }
+
+    [Fact]
+    public void Ray_casts_sphere_casts_and_overlaps_allocate_nothing_once_warm()
+    {
+        using var host = Corridor();
+        var physics = PhysicsOf(host);
+        var hits = new List<RayHit>(8);
+        var found = new List<Collider>(8);
+        void Queries()
+        {
+            physics.RayCast(Vector3.Zero, Vector3.UnitX, 50f, -1, out _);
+            physics.RayCastAll(Vector3.Zero, Vector3.UnitX, 50f, -1, hits, hitTriggers: true);
+            physics.SphereCast(Vector3.Zero, 0.3f, Vector3.UnitX, 50f, -1, out _);
+            physics.SphereOverlap(new Vector3(5f, 0f, 0f), 3f, -1, found);
+        }
+        for (int i = 0; i < 10; i++) Queries();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++) Queries();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void Height_field_terrain_is_hit_where_its_surface_is_and_carries_a_ball()
+    {
+        HeightFieldCollider terrain = null!;
+        RigidBody ball = null!;
+        using var host = Host(s =>
+        {
+            var obj = s.CreateObject("Terrain");
+            obj.Transform.Position = new Vector3(-8f, 0f, -8f);
+            terrain = obj.AddComponent<HeightFieldCollider>();
+            var heights = new float[17 * 17];
+            for (int z = 0; z < 17; z++)
+            {
+                for (int x = 0; x < 17; x++) heights[z * 17 + x] = 0.1f * x + 0.05f * z;
+            }
+            terrain.SetHeights(heights, 17, 17, 1f);
+            ball = Ball(s, "Ball", new Vector3(0.3f, 3f, 0.6f), 0.25f);
+        });
+
+        Assert.True(PhysicsOf(host).RayCast(new Vector3(2.5f, 10f, 1.5f), -Vector3.UnitY, 20f, -1, out var hit));
+        Assert.Equal(terrain.HeightAt(10.5f, 9.5f), hit.Point.Y, 3);
+        Assert.Equal(0.1f * 10.5f + 0.05f * 9.5f, hit.Point.Y, 3);
+        var expectedNormal = Vector3.Normalize(new Vector3(-0.1f, 1f, -0.05f));
+        Assert.True(Vector3.Distance(expectedNormal, hit.Normal) < 1e-3f, $"normal {hit.Normal}");
+
+        ball.AngularDamping = 20f;
+        ball.LinearDamping = 5f;
+        host.StepSeconds(1f);
+        float surface = terrain.HeightAt(ball.Transform.Position.X + 8f, ball.Transform.Position.Z + 8f);
+        Assert.True(ball.Transform.Position.Y > surface, "the ball stays on top of the terrain");
+        Assert.True(ball.Transform.Position.Y < surface + 0.35f, "resting on it");
+    }
+
+    [Fact]
+    public void World_bounds_follow_the_object_rotation_scale_and_the_collider_centre()
+    {
+        BoxCollider box = null!;
+        CapsuleCollider capsule = null!;
+        SphereCollider sphere = null!;
+        using var host = Host(s =>
+        {
+            var a = s.CreateObject("Box");
+            a.Transform.Position = new Vector3(1f, 2f, 3f);
+            a.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f);
+            a.Transform.LocalScale = new Vector3(2f, 1f, 1f);
+            box = a.AddComponent<BoxCollider>();
+            box.Size = new Vector3(1f, 2f, 1f);
+            box.Center = new Vector3(0f, 1f, 0f);
+            var b = s.CreateObject("Capsule");
+            b.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+            capsule = b.AddComponent<CapsuleCollider>();
+            var c = s.CreateObject("Sphere");
+            c.Transform.LocalScale = new Vector3(1f, 3f, 1f);
+            sphere = c.AddComponent<SphereCollider>();
+        });
+
+        var boxBounds = box.WorldBounds;
+        Assert.True(Vector3.Distance(new Vector3(1f, 3f, 3f), boxBounds.Center) < 1e-4f, $"centre {boxBounds.Center}");
+        float xz = (2f + 1f) * 0.5f * MathF.Sqrt(0.5f);
+        Assert.True(Vector3.Distance(new Vector3(xz, 1f, xz), boxBounds.Extents) < 1e-4f, $"extents {boxBounds.Extents}");
+        Assert.True(Vector3.Distance(new Vector3(1f, 0.5f, 0.5f), capsule.WorldBounds.Extents) < 1e-4f, "a capsule lying along X");
+        Assert.True(Vector3.Distance(new Vector3(1.5f), sphere.WorldBounds.Extents) < 1e-4f, "a sphere uses its largest scale");
+    }
+}
