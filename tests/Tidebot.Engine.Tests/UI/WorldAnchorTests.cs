@@ -30,7 +30,8 @@ public class WorldAnchorTests
                 Anchor.WorldOffset = new Vector3(0, 2, 0);
                 UiFactory.CreateImage(Bar.Transform, "Fill", UiColour.Green).Rect.Stretch();
             });
-            if (withProjector) Ui.Ui.Projector = Camera();
+            // Without one, even the default (the main camera's) goes.
+            Ui.Ui.Projector = withProjector ? Camera() : null;
             Ui.Ui.Layout();
         }
 
