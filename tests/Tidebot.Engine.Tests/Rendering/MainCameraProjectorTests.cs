@@ -7,6 +7,7 @@ using Tidebot.Engine.UI;
 
 namespace Tidebot.Engine.Tests.Rendering;
 
+[Collection(HeavyAllocationCollection.Name)]
 public class MainCameraProjectorTests
 {
     private static readonly Vector2 Screen = new(1280, 720);

@@ -3,6 +3,7 @@ using Tidebot.Engine.Rendering;
 
 namespace Tidebot.Engine.Tests.Rendering;
 
+[Collection(HeavyAllocationCollection.Name)]
 public class MeshTests
 {
     public static TheoryData<string> Shapes() => new() { "box", "plane", "sphere", "capsule", "cylinder", "cone", "terrain", "merged" };

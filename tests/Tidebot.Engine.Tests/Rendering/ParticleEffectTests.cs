@@ -3,6 +3,7 @@ using Tidebot.Engine.Rendering;
 
 namespace Tidebot.Engine.Tests.Rendering;
 
+[Collection(HeavyAllocationCollection.Name)]
 public class ParticleEffectTests
 {
     private static ParticleEffect AddEffect(RenderScene s, Action<ParticleEffect> setUp)

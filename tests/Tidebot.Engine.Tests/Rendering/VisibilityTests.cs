@@ -4,6 +4,7 @@ using Tidebot.Engine.Rendering;
 
 namespace Tidebot.Engine.Tests.Rendering;
 
+[Collection(HeavyAllocationCollection.Name)]
 public class VisibilityTests
 {
     [Fact]
