@@ -11,16 +11,15 @@ namespace Tidebot.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
-    private readonly int mvp, model, normal, diffuse, sampler, uvScale, emission, gloss, doubleSided;
+    private readonly int viewProjection, model, diffuse, sampler, uvScale, emission, gloss, doubleSided;
     private readonly int sunDirection, sunColour, ambientSky, ambientGround, viewPosition, fogColour, fogRange;
 
     public LitShader()
     {
         Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The lit shader did not compile; OpenGL 3.3 is required.");
-        mvp = Location("mvp");
+        viewProjection = Location("viewProjection");
         model = Location("matModel");
-        normal = Location("matNormal");
         diffuse = Location("colDiffuse");
         sampler = Location("texture0");
         uvScale = Location("uvScale");
@@ -39,7 +38,7 @@ internal sealed unsafe class LitShader : IDisposable
     public Shader Shader { get; }
 
     /// <summary>Binds the program and sets what stays the same for a whole camera: light, ambient, fog and the eye.</summary>
-    public void Begin(RenderWorld world, Vector3 eye)
+    public void Begin(RenderWorld world, Vector3 eye, in Matrix4x4 viewProjectionMatrix)
     {
         Rlgl.EnableShader(Shader.Id);
         int unit = 0;
@@ -50,6 +49,8 @@ internal sealed unsafe class LitShader : IDisposable
         Set(ambientSky, Rgb(a.AmbientSky));
         Set(ambientGround, Rgb(a.AmbientGround));
         Set(viewPosition, eye);
+        // rlgl keeps matrices transposed relative to System.Numerics.
+        Rlgl.SetUniformMatrix(viewProjection, Matrix4x4.Transpose(viewProjectionMatrix));
         Set(fogColour, Rgb(a.FogColour));
         // Fog as (start, 1 / length); switched off by starting it beyond any view.
         var range = a.FogEnabled ? new Vector2(a.FogStart, 1f / MathF.Max(a.FogEnd - a.FogStart, 1e-3f)) : new Vector2(1e9f, 0f);
@@ -73,15 +74,8 @@ internal sealed unsafe class LitShader : IDisposable
         Rlgl.EnableTexture(textureId);
     }
 
-    /// <summary>Sets the placement of the next draw; both matrices in System.Numerics form (rlgl takes them transposed).</summary>
-    public void SetPlacement(in Matrix4x4 localToWorld, in Matrix4x4 viewProjection)
-    {
-        Rlgl.SetUniformMatrix(mvp, Matrix4x4.Transpose(localToWorld * viewProjection));
-        Rlgl.SetUniformMatrix(model, Matrix4x4.Transpose(localToWorld));
-        // Normals take the inverse transpose; transposed once more for rlgl, that is the plain inverse.
-        Matrix4x4.Invert(localToWorld, out var inverse);
-        Rlgl.SetUniformMatrix(normal, inverse);
-    }
+    /// <summary>Sets the placement of the next draw (System.Numerics form; rlgl takes it transposed).</summary>
+    public void SetPlacement(in Matrix4x4 localToWorld) => Rlgl.SetUniformMatrix(model, Matrix4x4.Transpose(localToWorld));
 
     /// <summary>Unbinds the texture, the vertex array and the program.</summary>
     public static void End()

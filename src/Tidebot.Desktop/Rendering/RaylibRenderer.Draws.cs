@@ -36,7 +36,7 @@ internal sealed unsafe partial class RaylibRenderer
     /// Draws a sorted list with the lit program bound throughout: per draw only the placement changes, and the material
     /// only when it differs from the previous draw's.
     /// </summary>
-    private void DrawList(List<DrawItem> items, in Matrix4x4 viewProjection)
+    private void DrawList(List<DrawItem> items)
     {
         EngineMaterial? current = null;
         for (int i = 0; i < items.Count; i++)
@@ -51,7 +51,7 @@ internal sealed unsafe partial class RaylibRenderer
                 lit.SetMaterial(current, current.Texture is null ? whiteTexture.Id : textures.Get(current.Texture).Id);
                 if (current.DoubleSided) Rlgl.DisableBackfaceCulling();
             }
-            lit.SetPlacement(item.Renderer.Transform.LocalToWorld, viewProjection);
+            lit.SetPlacement(item.Renderer.Transform.LocalToWorld);
             Rlgl.EnableVertexArray(part.VaoId);
             Rlgl.DrawVertexArrayElements(0, part.TriangleCount * 3, null);
             MeshDraws++;

@@ -105,13 +105,13 @@ internal sealed unsafe partial class RaylibRenderer : EngineSystem
         var eye = camera.Transform.Position;
         Collect(camera.VisibleRenderers, eye);
         Rlgl.DrawRenderBatchActive();
-        lit.Begin(world, eye);
-        DrawList(opaque, viewProjection);
+        lit.Begin(world, eye, viewProjection);
+        DrawList(opaque);
         LitShader.End();
         if (camera.Clear == CameraClear.Sky) sky.Paint(camera, world, area);
-        lit.Begin(world, eye);
+        lit.Begin(world, eye, viewProjection);
         Rlgl.DisableDepthMask();
-        DrawList(transparent, viewProjection);
+        DrawList(transparent);
         Rlgl.EnableDepthMask();
         LitShader.End();
         ParticleDraws += particles.Paint(camera, camera.VisibleRenderers, textures);

@@ -3,16 +3,18 @@ namespace Tidebot.Desktop.Rendering;
 /// <summary>The GLSL 330 programs of the 3D view. World space here is the engine's (+Y up, +Z forward, +X right).</summary>
 internal static class ShaderSources
 {
-    /// <summary>Lit surfaces: passes world position, normal, colour and tiled coordinates to the fragment stage.</summary>
+    /// <summary>
+    /// Lit surfaces: passes world position, normal, colour and tiled coordinates to the fragment stage. The view-projection
+    /// is set once per pass, so a draw changes only its placement (one matrix): on software OpenGL each uniform costs.
+    /// </summary>
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        uniform mat4 mvp;
         uniform mat4 matModel;
-        uniform mat4 matNormal;
+        uniform mat4 viewProjection;
         uniform vec2 uvScale;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
@@ -20,11 +22,13 @@ internal static class ShaderSources
         out vec3 fragNormal;
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord * uvScale;
             fragColor = vertexColor;
-            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // The inverse transpose keeps normals square to surfaces stretched by an uneven scale.
+            fragNormal = transpose(inverse(mat3(matModel))) * vertexNormal;
+            gl_Position = viewProjection * world;
         }
         """;
 
