@@ -11,7 +11,7 @@ namespace Tidebot.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
-    private readonly int viewProjection, model, diffuse, sampler, uvScale, emission, gloss, doubleSided;
+    private readonly int viewProjection, model, normal, diffuse, sampler, uvScale, emission, gloss, doubleSided;
     private readonly int sunDirection, sunColour, ambientSky, ambientGround, viewPosition, fogColour, fogRange;
 
     public LitShader()
@@ -20,6 +20,7 @@ internal sealed unsafe class LitShader : IDisposable
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The lit shader did not compile; OpenGL 3.3 is required.");
         viewProjection = Location("viewProjection");
         model = Location("matModel");
+        normal = Location("matNormal");
         diffuse = Location("colDiffuse");
         sampler = Location("texture0");
         uvScale = Location("uvScale");
@@ -74,8 +75,14 @@ internal sealed unsafe class LitShader : IDisposable
         Rlgl.EnableTexture(textureId);
     }
 
-    /// <summary>Sets the placement of the next draw (System.Numerics form; rlgl takes it transposed).</summary>
-    public void SetPlacement(in Matrix4x4 localToWorld) => Rlgl.SetUniformMatrix(model, Matrix4x4.Transpose(localToWorld));
+    /// <summary>Sets the placement of the next draw and its normal matrix (System.Numerics form; rlgl takes matrices transposed).</summary>
+    public void SetPlacement(in Matrix4x4 localToWorld)
+    {
+        Rlgl.SetUniformMatrix(model, Matrix4x4.Transpose(localToWorld));
+        // Normals take the inverse transpose; transposed once more for rlgl, that is the plain inverse.
+        Matrix4x4.Invert(localToWorld, out var inverse);
+        Rlgl.SetUniformMatrix(normal, inverse);
+    }
 
     /// <summary>Unbinds the texture, the vertex array and the program.</summary>
     public static void End()

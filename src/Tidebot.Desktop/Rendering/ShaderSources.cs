@@ -5,7 +5,8 @@ internal static class ShaderSources
 {
     /// <summary>
     /// Lit surfaces: passes world position, normal, colour and tiled coordinates to the fragment stage. The view-projection
-    /// is set once per pass, so a draw changes only its placement (one matrix): on software OpenGL each uniform costs.
+    /// is set once per pass, so a draw changes only its placement and normal matrices: on software OpenGL each uniform costs
+    /// (and a normal matrix worked out per vertex costs more).
     /// </summary>
     public const string LitVertex = """
         #version 330
@@ -14,6 +15,7 @@ internal static class ShaderSources
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 matModel;
+        uniform mat4 matNormal;
         uniform mat4 viewProjection;
         uniform vec2 uvScale;
         out vec3 fragPosition;
@@ -26,8 +28,7 @@ internal static class ShaderSources
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord * uvScale;
             fragColor = vertexColor;
-            // The inverse transpose keeps normals square to surfaces stretched by an uneven scale.
-            fragNormal = transpose(inverse(mat3(matModel))) * vertexNormal;
+            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
             gl_Position = viewProjection * world;
         }
         """;
