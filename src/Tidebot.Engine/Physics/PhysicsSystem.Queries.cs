@@ -108,6 +108,48 @@ public sealed partial class PhysicsSystem
         return results.Count;
     }
 
+    /// <summary>
+    /// Fills <paramref name="results"/> with every collider on a layer of <paramref name="layerMask"/> that overlaps the
+    /// capsule whose cap centres are <paramref name="pointA"/> and <paramref name="pointB"/>, each once, in the order the
+    /// colliders came into play. The list is cleared first and reused. Returns the number found.
+    /// </summary>
+    public int CapsuleOverlap(Vector3 pointA, Vector3 pointB, float radius, int layerMask, List<Collider> results, bool hitTriggers = false)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        var axis = pointB - pointA;
+        float length = axis.Length();
+        if (length < 1e-6f) return SphereOverlap(pointA, radius, layerMask, results, hitTriggers);
+        results.Clear();
+        Flush();
+        queryStamp++;
+        var center = (pointA + pointB) * 0.5f;
+        var orientation = RotationFromUp(axis / length);
+        var box = new JBoundingBox(Vector3.Min(pointA, pointB) - new Vector3(radius), Vector3.Max(pointA, pointB) + new Vector3(radius));
+        queryCandidates.Clear();
+        var sink = new ProxySink(queryCandidates);
+        World.DynamicTree.Query(ref sink, in box);
+        for (int i = 0; i < queryCandidates.Count; i++)
+        {
+            if (queryCandidates[i] is not IColliderShape { Owner: var c } || c.QueryStamp == queryStamp) continue;
+            if ((c.IsTrigger && !hitTriggers) || !LayerMask.Includes(layerMask, c.Object.Layer)) continue;
+            if (!ShapeOverlap.Capsule(radius, length * 0.5f, orientation, center, (RigidBodyShape)queryCandidates[i])) continue;
+            c.QueryStamp = queryStamp;
+            results.Add(c);
+        }
+        results.Sort(BySerial);
+        return results.Count;
+    }
+
+    /// <summary>The shortest rotation taking +Y onto <paramref name="unit"/>.</summary>
+    private static Quaternion RotationFromUp(Vector3 unit)
+    {
+        float dot = Vector3.Dot(Vector3.UnitY, unit);
+        if (dot > 0.99999f) return Quaternion.Identity;
+        if (dot < -0.99999f) return Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+        var axis = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, unit));
+        return Quaternion.CreateFromAxisAngle(axis, MathF.Acos(dot));
+    }
+
     /// <summary>Brings queued colliders into the world and sets the filter state; false for a zero direction.</summary>
     private bool BeginQuery(Vector3 direction, int layerMask, bool hitTriggers, out Vector3 unit)
     {

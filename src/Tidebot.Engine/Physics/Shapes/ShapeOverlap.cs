@@ -49,6 +49,15 @@ internal static class ShapeOverlap
         }
     }
 
+    /// <summary>Overlap of a capsule probe (its axis along the rotated Y, <paramref name="halfLength"/> from the centre to each cap's centre) with a registered shape.</summary>
+    public static bool Capsule(float radius, float halfLength, Quaternion orientation, Vector3 center, RigidBodyShape b)
+    {
+        var probe = SupportPrimitives.CreateCapsule(radius, halfLength);
+        JVector at = center;
+        JQuaternion turn = orientation;
+        return With(in probe, in turn, in at, b);
+    }
+
     /// <summary>Box-box and sphere-box or sphere-sphere pairs, with <paramref name="a"/> the box or the first sphere.</summary>
     private static bool TryClosedForm(RigidBodyShape a, RigidBodyShape b, out bool overlap)
     {

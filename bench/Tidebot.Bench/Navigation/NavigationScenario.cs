@@ -1,0 +1,117 @@
+using System.Diagnostics;
+using System.Numerics;
+using Tidebot.Engine.Core;
+using Tidebot.Engine.Hosting;
+using Tidebot.Engine.Navigation;
+
+namespace Tidebot.Bench.Navigation;
+
+/// <summary>Baking a 100 m field, 1,000 path requests on it, and 50 agents wandering it for 3,000 frames.</summary>
+public sealed class NavigationScenario : IBenchScenario
+{
+    public string Name => "navigation";
+
+    public void Run(BenchOutput output)
+    {
+        var geometry = NavBenchWorld.Build();
+        MeasureBake(output, geometry);
+        MeasurePaths(output, NavGridBaker.Bake(geometry, NavBenchWorld.Settings));
+        MeasureAgents(output, geometry);
+    }
+
+    private static void MeasureBake(BenchOutput output, SimpleNavGeometry geometry)
+    {
+        NavGridBaker.Bake(geometry, NavBenchWorld.Settings); // warm the code
+        var times = new double[5];
+        NavGrid grid = null!;
+        for (int i = 0; i < times.Length; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            grid = NavGridBaker.Bake(geometry, NavBenchWorld.Settings);
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        Array.Sort(times);
+        output.Figure("bake_ms_median", times[times.Length / 2], "0.00");
+        output.Figure("grid_cells", grid.Width * grid.Depth, "0");
+        output.Figure("walkable_cells", grid.WalkableCellCount, "0");
+        output.Figure("obstacles", geometry.Obstacles.Count, "0");
+    }
+
+    private static void MeasurePaths(BenchOutput output, NavGrid grid)
+    {
+        var random = new Random(7);
+        var ends = new Vector3[2000];
+        for (int i = 0; i < ends.Length; i++)
+        {
+            Vector3 p;
+            do p = new Vector3((float)random.NextDouble() * 100f - 50f, 0f, (float)random.NextDouble() * 100f - 50f);
+            while (!grid.TryFindNearest(p, 3f, NavAreas.Ground, out p));
+            ends[i] = p;
+        }
+        var path = new NavPath();
+        for (int i = 0; i < 300; i++) grid.TryFindPath(ends[2 * i], ends[2 * i + 1], NavAreas.Ground, path);
+        int found = 0;
+        long expanded = 0, corners = 0;
+        long bytes0 = GC.GetAllocatedBytesForCurrentThread();
+        long t0 = Stopwatch.GetTimestamp();
+        for (int i = 0; i < 1000; i++)
+        {
+            if (!grid.TryFindPath(ends[2 * i], ends[2 * i + 1], NavAreas.Ground, path)) continue;
+            found++;
+            expanded += grid.LastSearchExpanded;
+            corners += path.Count;
+        }
+        double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
+        output.Figure("paths_1000_ms", ms, "0.0");
+        t0 = Stopwatch.GetTimestamp();
+        for (int i = 0; i < 1000; i++)
+        {
+            grid.TryGetCellAt(ends[2 * i], out int ax, out int az);
+            grid.TryGetCellAt(ends[2 * i + 1], out int bx, out int bz);
+            grid.Pathfinder.Search(az * grid.Width + ax, bz * grid.Width + bx, NavAreas.Ground);
+        }
+        output.Figure("astar_only_1000_ms", Stopwatch.GetElapsedTime(t0).TotalMilliseconds, "0.0");
+        output.Figure("path_ms_mean", ms / 1000.0, "0.000");
+        output.Figure("path_bytes_per_request", bytes / 1000.0, "0.##");
+        output.Figure("paths_found", found, "0");
+        output.Figure("path_cells_expanded_mean", found > 0 ? expanded / (double)found : 0, "0");
+        output.Figure("path_corners_mean", found > 0 ? corners / (double)found : 0, "0.0");
+    }
+
+    private static void MeasureAgents(BenchOutput output, SimpleNavGeometry geometry)
+    {
+        using var host = new HeadlessHost(seed: 3);
+        var wanderers = new List<BenchWanderer>();
+        host.WithScene("NavBench", scene => Build(scene, geometry, wanderers));
+        host.Load("NavBench");
+        var (median, bytes) = FrameMeter.Measure(() => host.Engine.RunFrame(1f / 60f), warmup: 300, measured: 3000);
+        int requests = 0, arrivals = 0;
+        foreach (var w in wanderers) { requests += w.Requests; arrivals += w.Arrivals; }
+        int onGrid = 0;
+        var nav = host.Engine.GetSystem<NavigationSystem>()!;
+        foreach (var a in nav.Agents) { onGrid += a.IsOnGrid ? 1 : 0; if (!a.IsOnGrid) output.Note($"off grid: {a.Name} at {a.Transform.Position}"); }
+        output.Figure("agents", nav.Agents.Count, "0");
+        output.Figure("frame_ms_median", median, "0.0000");
+        output.Figure("bytes_per_frame", bytes, "0.##");
+        output.Figure("agent_path_requests", requests, "0");
+        output.Figure("agent_arrivals", arrivals, "0");
+        output.Figure("agents_on_grid_at_end", onGrid, "0");
+    }
+
+    private static void Build(Scene scene, SimpleNavGeometry geometry, List<BenchWanderer> wanderers)
+    {
+        NavigationSystem.For(scene.Engine).Bake(scene, geometry, NavBenchWorld.Settings);
+        for (int i = 0; i < 50; i++)
+        {
+            var obj = scene.CreateObject("walker" + i);
+            var start = new Vector3(-45f + (i % 10) * 9f, 0f, -47f + (i / 10) * 16f);
+            if (geometry.AreaAt(start) == NavArea.Water) start.Z -= 12f; // walkers keep to the ground
+            obj.Transform.Position = start;
+            var agent = obj.AddComponent<NavAgent>();
+            agent.AreaMask = NavAreas.Ground;
+            agent.SnapDistance = 3f;
+            wanderers.Add(obj.AddComponent<BenchWanderer>());
+        }
+    }
+}

@@ -1,0 +1,157 @@
+using System.Numerics;
+
+namespace Tidebot.Engine.Navigation;
+
+public sealed partial class NavGrid
+{
+    // Per area mask, made on first use: region labels (cells share a label when a walk joins them) and each cell's
+    // open moves (bit d for direction d of MoveX/MoveZ), so searches and sight lines test one bit per move.
+    private readonly Dictionary<int, int[]> regionsByMask = new();
+    private readonly Dictionary<int, byte[]> movesByMask = new();
+    private int lastMovesKey = int.MinValue;
+    private byte[]? lastMoves;
+    private NavPathfinder? pathfinder;
+    private int[]? floodStack;
+    private int areasPresent;
+
+    /// <summary>How many cells the last path request expanded (0 when the ends were in sight of each other).</summary>
+    public int LastSearchExpanded { get; private set; }
+
+    internal NavPathfinder Pathfinder => pathfinder ??= new NavPathfinder(this);
+
+    /// <summary>
+    /// Finds a walkable route from <paramref name="from"/> to <paramref name="to"/> over cells of
+    /// <paramref name="areaMask"/> and writes its corners into <paramref name="path"/>: A* over the cells, then
+    /// straightened wherever a line of sight allows. The start is the walkable point nearest <paramref name="from"/>
+    /// within <paramref name="snapDistance"/> metres; the end is the point nearest <paramref name="to"/> within that
+    /// distance among the cells a walk from the start reaches. Returns false, leaving the path empty, when either end
+    /// has no such point.
+    /// </summary>
+    public bool TryFindPath(Vector3 from, Vector3 to, int areaMask, NavPath path, float snapDistance = 1f)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        path.Clear();
+        LastSearchExpanded = 0;
+        if (!TryFindNearestCell(from, snapDistance, areaMask, null, 0, out int startCell, out var start)) return false;
+        var labels = RegionLabels(areaMask);
+        if (!TryFindNearestCell(to, snapDistance, areaMask, labels, labels[startCell], out int goalCell, out var goal)) return false;
+        // In plain sight the straight line is the answer; no search needed.
+        if (HasLineOfSight(start, goal, areaMask))
+        {
+            path.Add(start);
+            path.Add(goal);
+            path.Finish();
+            return true;
+        }
+        var finder = Pathfinder;
+        bool found = finder.Search(startCell, goalCell, areaMask);
+        LastSearchExpanded = finder.Expanded;
+        if (!found) return false;
+        Straighten(finder.Cells, start, goal, areaMask, path);
+        return true;
+    }
+
+    /// <summary>True when a walk over cells of <paramref name="areaMask"/> joins the cells under both points.</summary>
+    public bool AreConnected(Vector3 a, Vector3 b, int areaMask)
+    {
+        if (!TryGetCellAt(a, out int ax, out int az) || !TryGetCellAt(b, out int bx, out int bz)) return false;
+        var labels = RegionLabels(areaMask);
+        int la = labels[az * Width + ax];
+        return la != 0 && la == labels[bz * Width + bx];
+    }
+
+    // Greedy string pulling over start, the cell centres and the goal: a corner is kept only where the line of sight
+    // from the last kept corner breaks. Neighbouring points always see each other, since every A* move is a valid walk.
+    private void Straighten(List<int> cells, Vector3 start, Vector3 goal, int mask, NavPath path)
+    {
+        path.Add(start);
+        var anchor = start;
+        int n = cells.Count;
+        for (int i = 1; i <= n; i++)
+        {
+            var candidate = i == n ? goal : CentreOf(cells[i]);
+            if (HasLineOfSight(anchor, candidate, mask)) continue;
+            anchor = CentreOf(cells[i - 1]);
+            path.Add(anchor);
+        }
+        path.Add(goal);
+        path.Finish();
+    }
+
+    private Vector3 CentreOf(int cell) => CellCenter(cell % Width, cell / Width);
+
+    /// <summary>Cell offsets along X and Z of the eight moves: four straight, then four diagonal.</summary>
+    internal static readonly int[] MoveX = { 1, 0, -1, 0, 1, -1, 1, -1 };
+
+    /// <inheritdoc cref="MoveX"/>
+    internal static readonly int[] MoveZ = { 0, 1, 0, -1, 1, 1, -1, -1 };
+
+    /// <summary>Each cell's open moves for a mask: bit d set when move d (see <see cref="MoveX"/>) is a valid walk.</summary>
+    internal byte[] MovesFor(int areaMask)
+    {
+        int key = areaMask & areasPresent;
+        if (key == lastMovesKey) return lastMoves!;
+        if (!movesByMask.TryGetValue(key, out var moves))
+        {
+            moves = new byte[CellCount];
+            for (int c = 0; c < moves.Length; c++)
+            {
+                if (Admits(c, key)) moves[c] = OpenMoves(c, key);
+            }
+            movesByMask[key] = moves;
+        }
+        lastMovesKey = key;
+        lastMoves = moves;
+        return moves;
+    }
+
+    private byte OpenMoves(int c, int mask)
+    {
+        int bits = 0;
+        if (CanStep(c, StepPlusX, mask)) bits |= 1;
+        if (CanStep(c, StepPlusZ, mask)) bits |= 2;
+        if (CanStep(c, StepMinusX, mask)) bits |= 4;
+        if (CanStep(c, StepMinusZ, mask)) bits |= 8;
+        if (CanStepDiagonal(c, StepPlusX, StepPlusZ, mask)) bits |= 16;
+        if (CanStepDiagonal(c, StepMinusX, StepPlusZ, mask)) bits |= 32;
+        if (CanStepDiagonal(c, StepPlusX, StepMinusZ, mask)) bits |= 64;
+        if (CanStepDiagonal(c, StepMinusX, StepMinusZ, mask)) bits |= 128;
+        return (byte)bits;
+    }
+
+    /// <summary>Region labels for a mask (0 for cells outside it); cached, keyed by the areas the grid really holds.</summary>
+    internal int[] RegionLabels(int areaMask)
+    {
+        int key = areaMask & areasPresent;
+        if (regionsByMask.TryGetValue(key, out var labels)) return labels;
+        labels = new int[CellCount];
+        floodStack ??= new int[CellCount];
+        int next = 0;
+        for (int c = 0; c < labels.Length; c++)
+        {
+            if (labels[c] == 0 && Admits(c, key)) Flood(c, ++next, key, labels);
+        }
+        regionsByMask[key] = labels;
+        return labels;
+    }
+
+    private void Flood(int seed, int label, int mask, int[] labels)
+    {
+        var stack = floodStack!;
+        int top = 0;
+        stack[top++] = seed;
+        labels[seed] = label;
+        while (top > 0)
+        {
+            int c = stack[--top];
+            for (int dir = StepPlusX; dir <= StepMinusZ; dir <<= 1)
+            {
+                if (!CanStep(c, dir, mask)) continue;
+                int n = Neighbour(c, dir);
+                if (labels[n] != 0) continue;
+                labels[n] = label;
+                stack[top++] = n;
+            }
+        }
+    }
+}
