@@ -46,7 +46,10 @@ public sealed class MinimapMarker : Component
         _ => UiColour.Grey,
     };
 
-    /// <summary>Marks the object as a <paramref name="kind"/> and returns this marker (for scene builders).</summary>
+    /// <summary>
+    /// Marks the object as a <paramref name="kind"/> and returns this marker (for scene builders); a finish point also
+    /// <see cref="StaysAtEdge"/>, so the way to it always shows.
+    /// </summary>
     public MinimapMarker As(MinimapMarkerKind kind)
     {
         Kind = kind;
