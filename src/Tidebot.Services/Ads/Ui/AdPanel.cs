@@ -3,23 +3,16 @@ using Tidebot.Engine.UI;
 namespace Tidebot.Services.Ads.Ui;
 
 /// <summary>
-/// One ad on screen: its root element (shown and hidden as a whole), a panel in the house ad's colour, an optional
-/// picture, and the title and text. The title and text take the picture's room when the ad has none.
+/// One ad on screen: its root element (shown and hidden as a whole), a panel in the house ad's colour, its picture,
+/// and the title and text.
 /// </summary>
 internal sealed class AdPanel
 {
-    private readonly UiRect content;
-    private readonly AdArea contentBesidePicture;
-    private readonly AdArea contentAlone;
-
-    public AdPanel(UiRect root, UiImage background, UiImage picture, UiRect content, AdArea contentBesidePicture, AdArea contentAlone)
+    public AdPanel(UiRect root, UiImage background, UiImage picture, UiRect content)
     {
         Root = root;
         Background = background;
         Picture = picture;
-        this.content = content;
-        this.contentBesidePicture = contentBesidePicture;
-        this.contentAlone = contentAlone;
         Title = content.Transform.GetChild(0).Object.GetComponent<UiLabel>()!;
         Text = content.Transform.GetChild(1).Object.GetComponent<UiLabel>()!;
     }
@@ -30,7 +23,7 @@ internal sealed class AdPanel
     /// <summary>The panel tinted with the ad's colour.</summary>
     public UiImage Background { get; }
 
-    /// <summary>The ad's picture, inactive when it has none.</summary>
+    /// <summary>The ad's picture.</summary>
     public UiImage Picture { get; }
 
     /// <summary>The ad's title.</summary>
@@ -46,10 +39,7 @@ internal sealed class AdPanel
     public void Show(HouseAd ad, HouseAdLooks looks)
     {
         Background.Colour = looks.ColourOf(ad);
-        var picture = looks.PictureOf(ad);
-        Picture.Sprite = picture;
-        Picture.Object.SetActive(picture is not null);
-        (picture is null ? contentAlone : contentBesidePicture).ApplyTo(content);
+        Picture.Sprite = looks.PictureOf(ad);
         Title.Text = ad.Title;
         Text.Text = ad.Text;
         Root.Object.SetActive(true);

@@ -33,10 +33,9 @@ internal static class AdPanelBuilder
         picture.CatchesPointer = false;
         AdArea.Inset(new Vector2(40f, 92f), new Vector2(40f, 220f)).ApplyTo(picture.Rect);
         var content = Content(card.Transform, name, 54f, 30f, UiHorizontalAlign.Centre);
+        AdArea.Inset(new Vector2(60f, 356f), new Vector2(60f, bottomRoom)).ApplyTo(content);
         Mark(card.Transform, name, mark, shapes.Mark, new Vector2(20f, 20f), new Vector2(0f, 0f));
-        return new AdPanel(group.Rect, card, picture, content,
-            AdArea.Inset(new Vector2(60f, 356f), new Vector2(60f, bottomRoom)),
-            AdArea.Inset(new Vector2(60f, 150f), new Vector2(60f, bottomRoom)));
+        return new AdPanel(group.Rect, card, picture, content);
     }
 
     /// <summary>A strip <paramref name="height"/> canvas units high along the bottom of its parent, as wide as it.</summary>
@@ -49,10 +48,9 @@ internal static class AdPanelBuilder
         picture.CatchesPointer = false;
         new AdArea(Vector2.Zero, new Vector2(0f, 1f), new Vector2(12f, 8f), new Vector2(12f + pictureWidth, -8f)).ApplyTo(picture.Rect);
         var content = Content(strip.Transform, name, 28f, 20f, UiHorizontalAlign.Left);
+        AdArea.Inset(new Vector2(pictureWidth + 28f, 10f), new Vector2(100f, 8f)).ApplyTo(content);
         Mark(strip.Transform, name, "Ad", shapes.Mark, new Vector2(-20f, 0f), new Vector2(1f, 0.5f));
-        return new AdPanel(strip.Rect, strip, picture, content,
-            AdArea.Inset(new Vector2(pictureWidth + 28f, 10f), new Vector2(100f, 8f)),
-            AdArea.Inset(new Vector2(28f, 10f), new Vector2(100f, 8f)));
+        return new AdPanel(strip.Rect, strip, picture, content);
     }
 
     /// <summary>A native ad panel: the picture on its left part, the title and text beside it; placed by the caller.</summary>
@@ -63,10 +61,9 @@ internal static class AdPanelBuilder
         picture.CatchesPointer = false;
         new AdArea(Vector2.Zero, new Vector2(0.38f, 1f), new Vector2(10f, 10f), new Vector2(-4f, -10f)).ApplyTo(picture.Rect);
         var content = Content(panel.Transform, name, 24f, 18f, UiHorizontalAlign.Left);
+        new AdArea(new Vector2(0.38f, 0f), Vector2.One, new Vector2(10f, 10f), new Vector2(-62f, -10f)).ApplyTo(content);
         Mark(panel.Transform, name, "Ad", shapes.Mark, new Vector2(-10f, 10f), new Vector2(1f, 0f));
-        return new AdPanel(panel.Rect, panel, picture, content,
-            new AdArea(new Vector2(0.38f, 0f), Vector2.One, new Vector2(10f, 10f), new Vector2(-62f, -10f)),
-            AdArea.Inset(new Vector2(14f, 10f), new Vector2(62f, 10f)));
+        return new AdPanel(panel.Rect, panel, picture, content);
     }
 
     /// <summary>The close button at the top-right of a card; Escape (the dialogs' close key) presses it too, once it is interactable.</summary>

@@ -6,8 +6,8 @@ namespace Tidebot.Services.Ads.Ui;
 
 /// <summary>
 /// Turns a house ad's colour text and picture path into what the UI layer draws, once per distinct value: a colour
-/// that cannot be read falls back to <see cref="DefaultColour"/> and a picture that cannot be loaded to none, each
-/// with one warning.
+/// that cannot be read falls back to <see cref="DefaultColour"/> and a picture file that cannot be loaded to the
+/// drawn picture, each with one warning. An ad without a picture file gets the picture drawn in its colour.
 /// </summary>
 internal sealed class HouseAdLooks
 {
@@ -18,6 +18,7 @@ internal sealed class HouseAdLooks
     private readonly Log log;
     private readonly Dictionary<string, UiColour> colours = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<string, Sprite?> pictures = new(StringComparer.Ordinal);
+    private readonly Dictionary<UiColour, Sprite> drawn = new();
 
     public HouseAdLooks(AssetLibrary assets, Log log)
     {
@@ -39,23 +40,45 @@ internal sealed class HouseAdLooks
         return colour;
     }
 
-    /// <summary>The ad's picture from the assets folder, or null when it has none or it cannot be loaded.</summary>
-    public Sprite? PictureOf(HouseAd ad)
+    /// <summary>The ad's picture file from the assets folder, or the picture drawn in its colour when it names none or the file cannot be loaded.</summary>
+    public Sprite PictureOf(HouseAd ad)
     {
-        if (string.IsNullOrEmpty(ad.Image)) return null;
-        if (pictures.TryGetValue(ad.Image, out var sprite)) return sprite;
+        if (!string.IsNullOrEmpty(ad.Image))
+        {
+            if (!pictures.TryGetValue(ad.Image, out var file))
+            {
+                file = LoadPicture(ad);
+                pictures[ad.Image] = file;
+            }
+            if (file is not null) return file;
+        }
+        var colour = ColourOf(ad);
+        if (!drawn.TryGetValue(colour, out var sprite))
+        {
+            sprite = HouseAdPicture.Draw(colour);
+            drawn[colour] = sprite;
+        }
+        return sprite;
+    }
+
+    private Sprite? LoadPicture(HouseAd ad)
+    {
         try
         {
-            sprite = Sprite.Load(assets, ad.Image);
+            var sprite = Sprite.Load(assets, ad.Image!);
+            // The size is read from the PNG header; a file without one would fail later, in the drawing backend.
+            if (sprite.Width > 0 && sprite.Height > 0) return sprite;
+            Refuse(ad, "it is not a PNG image");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            log.Warning("Ad service: the picture '" + ad.Image + "' of the house ad '" + ad.Title + "' could not be loaded (" + e.Message + "); its colour is shown instead.");
-            sprite = null;
+            Refuse(ad, e.Message);
         }
-        pictures[ad.Image] = sprite;
-        return sprite;
+        return null;
     }
+
+    private void Refuse(HouseAd ad, string reason) =>
+        log.Warning("Ad service: the picture '" + ad.Image + "' of the house ad '" + ad.Title + "' could not be loaded (" + reason + "); a drawn picture is shown instead.");
 
     /// <summary>Reads "#RRGGBB" or "#RRGGBBAA" (hexadecimal, either case).</summary>
     public static bool TryParseColour(string? text, out UiColour colour)
