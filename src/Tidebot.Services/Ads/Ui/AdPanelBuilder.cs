@@ -19,14 +19,15 @@ internal static class AdPanelBuilder
 
     /// <summary>
     /// A full-screen ad: a group stretched over the canvas, a backdrop that catches every pointer press, and a card in
-    /// the middle with a picture area at its top, the title and text below, and a mark saying what it is.
+    /// the middle with a picture area at its top, the title and text below, and a mark saying what it is. The
+    /// backdrop also swallows the close key, so it never reaches a pause or back button of the game beneath.
     /// <paramref name="bottomRoom"/> is kept free under the text (canvas units) for a countdown.
     /// </summary>
     public static AdPanel FullScreen(Transform parent, string name, AdShapes shapes, string mark, float bottomRoom)
     {
         var group = UiFactory.CreateGroup(parent, name);
         group.BlocksPointer = true;
-        UiFactory.CreateImage(group.Transform, name + "Backdrop", Shade).Rect.Stretch();
+        Absorber(UiFactory.CreateImage(group.Transform, name + "Backdrop", Shade));
         var card = UiFactory.CreateImage(group.Transform, name + "Card", HouseAdLooks.DefaultColour, shapes.Box);
         card.Rect.Size = CardSize;
         var picture = UiFactory.CreateImage(card.Transform, name + "Picture", UiColour.White);
@@ -64,6 +65,19 @@ internal static class AdPanelBuilder
         new AdArea(new Vector2(0.38f, 0f), Vector2.One, new Vector2(10f, 10f), new Vector2(-62f, -10f)).ApplyTo(content);
         Mark(panel.Transform, name, "Ad", shapes.Mark, new Vector2(-10f, 10f), new Vector2(1f, 0f));
         return new AdPanel(panel.Rect, panel, picture, content);
+    }
+
+    /// <summary>
+    /// Makes the backdrop a button that does nothing and answers the close key: it is the topmost button for that key
+    /// while the ad's own close button is disabled, and lies under that button once it works. It keeps one look.
+    /// </summary>
+    private static void Absorber(UiImage backdrop)
+    {
+        backdrop.Rect.Stretch();
+        var button = backdrop.Object.AddComponent<UiButton>();
+        button.Accelerator = InputNames.Close;
+        button.HoverTint = UiColour.White;
+        button.PressedTint = UiColour.White;
     }
 
     /// <summary>The close button at the top-right of a card; Escape (the dialogs' close key) presses it too, once it is interactable.</summary>

@@ -32,15 +32,23 @@ public class UiAdPresenterTests
     }
 
     [Fact]
-    public void The_escape_key_closes_the_interstitial_once_its_close_button_works()
+    public void The_escape_key_never_reaches_the_screen_beneath_and_closes_the_interstitial_once_its_button_works()
     {
         using var ads = new AdScreen();
         ads.Service.ShowInterstitial(7);
-        ads.Host.StepSeconds(AdService.InterstitialCloseDelaySeconds);
 
         ads.Host.PressKey(Key.Escape);
+        Assert.True(ads.Service.IsInterstitialShowing);
+        Assert.Equal(0, ads.GameClicks);
 
+        ads.Host.StepSeconds(AdService.InterstitialCloseDelaySeconds);
+        ads.Host.PressKey(Key.Escape);
         Assert.False(ads.Service.IsInterstitialShowing);
+        Assert.Equal(0, ads.GameClicks);
+
+        ads.Host.Step(); // the key goes up
+        ads.Host.PressKey(Key.Escape);
+        Assert.Equal(1, ads.GameClicks);
     }
 
     [Fact]
@@ -284,6 +292,7 @@ public class UiAdPresenterTests
                 var button = UiFactory.CreateButton(canvas.Transform, GameButtonName, "Play", UiColour.Grey);
                 button.Rect.Stretch();
                 button.OnClick.Add(() => GameClicks++);
+                button.Accelerator = InputNames.Pause;
                 UiFactory.CreateElement(canvas.Transform, SlotName).Place(new Vector2(1f, 0f), new Vector2(-30f, 30f), new Vector2(320f, 140f));
             });
             Host.Load("Screen");
