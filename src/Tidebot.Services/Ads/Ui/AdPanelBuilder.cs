@@ -30,11 +30,13 @@ internal static class AdPanelBuilder
         Absorber(UiFactory.CreateImage(group.Transform, name + "Backdrop", Shade));
         var card = UiFactory.CreateImage(group.Transform, name + "Card", HouseAdLooks.DefaultColour, shapes.Box);
         card.Rect.Size = CardSize;
+        // The title and two lines of text sit just above the bottom room; the picture takes what is left above them.
+        float contentTop = CardSize.Y - bottomRoom - 150f;
         var picture = UiFactory.CreateImage(card.Transform, name + "Picture", UiColour.White);
         picture.CatchesPointer = false;
-        AdArea.Inset(new Vector2(40f, 92f), new Vector2(40f, 220f)).ApplyTo(picture.Rect);
+        AdArea.Inset(new Vector2(40f, 92f), new Vector2(40f, CardSize.Y - contentTop + 16f)).ApplyTo(picture.Rect);
         var content = Content(card.Transform, name, 54f, 30f, UiHorizontalAlign.Centre);
-        AdArea.Inset(new Vector2(60f, 356f), new Vector2(60f, bottomRoom)).ApplyTo(content);
+        AdArea.Inset(new Vector2(60f, contentTop), new Vector2(60f, bottomRoom)).ApplyTo(content);
         Mark(card.Transform, name, mark, shapes.Mark, new Vector2(20f, 20f), new Vector2(0f, 0f));
         return new AdPanel(group.Rect, card, picture, content);
     }
@@ -54,7 +56,7 @@ internal static class AdPanelBuilder
         return new AdPanel(strip.Rect, strip, picture, content);
     }
 
-    /// <summary>A native ad panel: the picture on its left part, the title and text beside it; placed by the caller.</summary>
+    /// <summary>A native ad panel: the picture on its left part, marked as an ad, the title and text beside it; placed by the caller.</summary>
     public static AdPanel Native(Transform parent, string name, AdShapes shapes)
     {
         var panel = UiFactory.CreateImage(parent, name, HouseAdLooks.DefaultColour, shapes.Box);
@@ -62,8 +64,9 @@ internal static class AdPanelBuilder
         picture.CatchesPointer = false;
         new AdArea(Vector2.Zero, new Vector2(0.38f, 1f), new Vector2(10f, 10f), new Vector2(-4f, -10f)).ApplyTo(picture.Rect);
         var content = Content(panel.Transform, name, 24f, 18f, UiHorizontalAlign.Left);
-        new AdArea(new Vector2(0.38f, 0f), Vector2.One, new Vector2(10f, 10f), new Vector2(-62f, -10f)).ApplyTo(content);
-        Mark(panel.Transform, name, "Ad", shapes.Mark, new Vector2(-10f, 10f), new Vector2(1f, 0f));
+        new AdArea(new Vector2(0.38f, 0f), Vector2.One, new Vector2(10f, 10f), new Vector2(-10f, -10f)).ApplyTo(content);
+        // The mark sits on the picture's corner, leaving the panel's narrow text column its whole width.
+        Mark(panel.Transform, name, "Ad", shapes.Mark, new Vector2(16f, 16f), Vector2.Zero);
         return new AdPanel(panel.Rect, panel, picture, content);
     }
 
