@@ -1,5 +1,6 @@
 using Tidebot.Desktop.Hosting;
 using Tidebot.Game;
+using Tidebot.Services.Ads.Ui;
 
 namespace Tidebot.Desktop;
 
@@ -27,6 +28,7 @@ internal static class Program
             Console.WriteLine($"Tidebot {DesktopHost.Version}");
             return 0;
         }
+        UiAdPresenter.Install();
         var game = new TidebotGame { StartLevel = options.Level, StartPlayer = options.Player, AdsAbsent = options.NoAds };
         using var host = new DesktopHost(options, game);
         try

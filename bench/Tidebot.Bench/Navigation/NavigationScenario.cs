@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
+using Tidebot.Bench.Animation;
+using Tidebot.Engine.Animation;
 using Tidebot.Engine.Core;
 using Tidebot.Engine.Hosting;
 using Tidebot.Engine.Navigation;
@@ -16,7 +18,8 @@ public sealed class NavigationScenario : IBenchScenario
         var geometry = NavBenchWorld.Build();
         MeasureBake(output, geometry);
         MeasurePaths(output, NavGridBaker.Bake(geometry, NavBenchWorld.Settings));
-        MeasureAgents(output, geometry);
+        MeasureAgents(output, geometry, withFigures: false);
+        MeasureAgents(output, geometry, withFigures: true);
     }
 
     private static void MeasureBake(BenchOutput output, SimpleNavGeometry geometry)
@@ -79,11 +82,15 @@ public sealed class NavigationScenario : IBenchScenario
         output.Figure("path_corners_mean", found > 0 ? corners / (double)found : 0, "0.0");
     }
 
-    private static void MeasureAgents(BenchOutput output, SimpleNavGeometry geometry)
+    /// <summary>
+    /// 50 wandering agents for 3,000 frames; with <paramref name="withFigures"/> each walker is also an animated
+    /// figure whose gait follows its agent, the load a level of land enemies puts on a frame.
+    /// </summary>
+    private static void MeasureAgents(BenchOutput output, SimpleNavGeometry geometry, bool withFigures)
     {
         using var host = new HeadlessHost(seed: 3);
         var wanderers = new List<BenchWanderer>();
-        host.WithScene("NavBench", scene => Build(scene, geometry, wanderers));
+        host.WithScene("NavBench", scene => Build(scene, geometry, wanderers, withFigures));
         host.Load("NavBench");
         var (median, bytes) = FrameMeter.Measure(() => host.Engine.RunFrame(1f / 60f), warmup: 300, measured: 3000);
         int requests = 0, arrivals = 0;
@@ -91,22 +98,33 @@ public sealed class NavigationScenario : IBenchScenario
         int onGrid = 0;
         var nav = host.Engine.GetSystem<NavigationSystem>()!;
         foreach (var a in nav.Agents) { onGrid += a.IsOnGrid ? 1 : 0; if (!a.IsOnGrid) output.Note($"off grid: {a.Name} at {a.Transform.Position}"); }
-        output.Figure("agents", nav.Agents.Count, "0");
-        output.Figure("frame_ms_median", median, "0.0000");
-        output.Figure("bytes_per_frame", bytes, "0.##");
-        output.Figure("agent_path_requests", requests, "0");
-        output.Figure("agent_arrivals", arrivals, "0");
-        output.Figure("agents_on_grid_at_end", onGrid, "0");
+        string prefix = withFigures ? "figures_" : "";
+        output.Figure(prefix + "agents", nav.Agents.Count, "0");
+        output.Figure(prefix + "frame_ms_median", median, "0.0000");
+        output.Figure(prefix + "bytes_per_frame", bytes, "0.##");
+        output.Figure(prefix + "agent_path_requests", requests, "0");
+        output.Figure(prefix + "agent_arrivals", arrivals, "0");
+        output.Figure(prefix + "agents_on_grid_at_end", onGrid, "0");
     }
 
-    private static void Build(Scene scene, SimpleNavGeometry geometry, List<BenchWanderer> wanderers)
+    private static void Build(Scene scene, SimpleNavGeometry geometry, List<BenchWanderer> wanderers, bool withFigures)
     {
         NavigationSystem.For(scene.Engine).Bake(scene, geometry, NavBenchWorld.Settings);
+        var controller = withFigures ? BenchFigure.Controller() : null;
         for (int i = 0; i < 50; i++)
         {
-            var obj = scene.CreateObject("walker" + i);
             var start = new Vector3(-45f + (i % 10) * 9f, 0f, -47f + (i / 10) * 16f);
             if (geometry.AreaAt(start) == NavArea.Water) start.Z -= 12f; // walkers keep to the ground
+            SceneObject obj;
+            if (controller is null) obj = scene.CreateObject("walker" + i);
+            else
+            {
+                obj = BenchFigure.Build(scene, "walker" + i, start);
+                var animator = obj.AddComponent<Animator>();
+                animator.Controller = controller;
+                animator.ApplyRootMotion = false; // the agent moves the walker; the clip only animates it
+                obj.AddComponent<BenchGait>();
+            }
             obj.Transform.Position = start;
             var agent = obj.AddComponent<NavAgent>();
             agent.AreaMask = NavAreas.Ground;

@@ -1,0 +1,14 @@
+using Tidebot.Engine.Core;
+
+namespace Tidebot.Engine.Kits.Weapons;
+
+/// <summary>The way game code reaches the weapon kit's per-engine state.</summary>
+public static class WeaponExtensions
+{
+    /// <summary>The engine's <see cref="WeaponSystem"/>, added on first use.</summary>
+    public static WeaponSystem Weapons(this GameEngine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        return engine.GetSystem<WeaponSystem>() ?? engine.AddSystem(new WeaponSystem());
+    }
+}
