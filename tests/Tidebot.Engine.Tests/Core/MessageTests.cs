@@ -3,6 +3,7 @@ using Tidebot.Engine.Hosting;
 
 namespace Tidebot.Engine.Tests.Core;
 
+[Collection(SteadyAllocationCollection.Name)]
 public class MessageTests
 {
     public sealed record Hit(int Points);

@@ -3,6 +3,7 @@ using Tidebot.Engine.Navigation;
 
 namespace Tidebot.Engine.Tests.Navigation;
 
+[Collection(SteadyAllocationCollection.Name)]
 public class NavAgentTests
 {
     private static readonly NavBox Wall = new(new(9.5f, 0, 0), new(10.5f, 3, 15));

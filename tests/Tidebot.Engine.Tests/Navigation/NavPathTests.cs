@@ -3,6 +3,7 @@ using Tidebot.Engine.Navigation;
 
 namespace Tidebot.Engine.Tests.Navigation;
 
+[Collection(SteadyAllocationCollection.Name)]
 public class NavPathTests
 {
     private static void AssertWalkable(NavGrid grid, NavPath path, int mask = NavAreas.All)

@@ -6,6 +6,7 @@ using static Tidebot.Engine.Tests.Physics.PhysicsScenes;
 namespace Tidebot.Engine.Tests.Physics;
 
 /// <summary>How bodies and colliders follow the scene: placement, hierarchy, activation, resizing and scene loads.</summary>
+[Collection(SteadyAllocationCollection.Name)]
 public class BodySyncTests
 {
     [Fact]

@@ -5,6 +5,7 @@ using static Tidebot.Engine.Tests.Physics.PhysicsScenes;
 namespace Tidebot.Engine.Tests.Physics;
 
 /// <summary>Ray casts, sphere casts and sphere overlaps by layer mask.</summary>
+[Collection(SteadyAllocationCollection.Name)]
 public class QueryTests
 {
     private const int NearLayer = 2;

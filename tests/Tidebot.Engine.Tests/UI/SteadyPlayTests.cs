@@ -7,6 +7,7 @@ using Tidebot.Engine.UI;
 
 namespace Tidebot.Engine.Tests.UI;
 
+[Collection(SteadyAllocationCollection.Name)]
 public class SteadyPlayTests
 {
     [Fact]

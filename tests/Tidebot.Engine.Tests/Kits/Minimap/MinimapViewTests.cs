@@ -5,6 +5,7 @@ using Tidebot.Engine.UI;
 
 namespace Tidebot.Engine.Tests.Kits.Minimap;
 
+[Collection(SteadyAllocationCollection.Name)]
 public class MinimapViewTests
 {
     private static readonly Vector3 PlayerAt = new(10f, 0f, 5f);

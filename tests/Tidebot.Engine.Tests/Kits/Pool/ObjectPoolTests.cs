@@ -6,6 +6,7 @@ using Tidebot.Engine.Kits.Pool;
 
 namespace Tidebot.Engine.Tests.Kits.Pool;
 
+[Collection(SteadyAllocationCollection.Name)]
 public class ObjectPoolTests
 {
     /// <summary>A host in scene "S" with a bullet template (a probe on the root and on a child) and an impact template.</summary>

@@ -6,6 +6,7 @@ using Tidebot.Engine.Kits.Tween;
 
 namespace Tidebot.Engine.Tests.Kits.Tween;
 
+[Collection(SteadyAllocationCollection.Name)]
 public class TweenTests
 {
     private const float Frame = 1f / 60f;
