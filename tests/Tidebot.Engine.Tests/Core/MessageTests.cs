@@ -93,13 +93,17 @@ public class MessageTests
         var hit = new Hit(1);
         target.SendMessage("RecieveDamage", 1f);
         target.SendMessage("TakeDamage", hit);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++)
+        int windows = 0;
+        long bytes = AllocationMeter.Measure(() =>
         {
-            target.SendMessage("RecieveDamage", 1f);
-            target.SendMessage("TakeDamage", hit);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(1001f, f.Total);
+            windows++;
+            for (int i = 0; i < 1000; i++)
+            {
+                target.SendMessage("RecieveDamage", 1f);
+                target.SendMessage("TakeDamage", hit);
+            }
+        });
+        Assert.Equal(0, bytes);
+        Assert.Equal(1f + 1000f * windows, f.Total);
     }
 }

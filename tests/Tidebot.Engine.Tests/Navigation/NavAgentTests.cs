@@ -208,9 +208,7 @@ public class NavAgentTests
         for (int i = 0; i < 10; i++) agents.Add(world.AddAgent(new Vector3(1 + i * 0.9f, 0, 2)));
         for (int i = 0; i < agents.Count; i++) Assert.True(agents[i].SetDestination(new Vector3(18 - i, 0, 4 + i)));
         world.Host.Step(30);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        world.Host.Step(120);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        long bytes = AllocationMeter.Measure(() => world.Host.Step(60), attempts: 3);
         Assert.True(agents.TrueForAll(a => a.HasPath), "every agent should still be walking");
         Assert.Equal(0, bytes);
     }

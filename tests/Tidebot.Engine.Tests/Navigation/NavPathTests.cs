@@ -177,13 +177,18 @@ public class NavPathTests
         var grid = NavGridBaker.Bake(geometry, NavWorld.Square());
         var path = new NavPath();
         Assert.True(grid.TryFindPath(new(1, 0, 1), new(19, 0, 19), NavAreas.All, path));
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 50; i++)
+        int found = 0, windows = 0;
+        long bytes = AllocationMeter.Measure(() =>
         {
-            Assert.True(grid.TryFindPath(new(1 + i * 0.1f, 0, 1), new(19, 0, 19 - i * 0.2f), NavAreas.All, path));
-            grid.TryFindNearest(new(10, 0, 5 + i * 0.1f), 3f, NavAreas.Ground, out _);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            windows++;
+            for (int i = 0; i < 50; i++)
+            {
+                if (grid.TryFindPath(new(1 + i * 0.1f, 0, 1), new(19, 0, 19 - i * 0.2f), NavAreas.All, path)) found++;
+                grid.TryFindNearest(new(10, 0, 5 + i * 0.1f), 3f, NavAreas.Ground, out _);
+            }
+        });
+        Assert.Equal(0, bytes);
+        Assert.Equal(50 * windows, found);
     }
 
     private static float CellPathCost(NavGrid grid, List<int> cells)

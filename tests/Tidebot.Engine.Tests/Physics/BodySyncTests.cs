@@ -230,11 +230,13 @@ public class BodySyncTests
         }
         for (int i = 0; i < 200; i++) Play(i);
 
-        insideWorld = 0;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++) Play(i);
+        long bytes = AllocationMeter.Measure(() =>
+        {
+            insideWorld = 0;
+            for (int i = 0; i < 200; i++) Play(i);
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before - insideWorld);
+        Assert.Equal(0, bytes - insideWorld);
         Assert.True(physics.TriggerContactCount > 0, "the volumes were busy");
     }
 }

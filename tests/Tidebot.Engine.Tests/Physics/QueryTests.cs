@@ -166,10 +166,12 @@ public class QueryTests
         }
         for (int i = 0; i < 10; i++) Queries();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++) Queries();
+        long bytes = AllocationMeter.Measure(() =>
+        {
+            for (int i = 0; i < 1000; i++) Queries();
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, bytes);
     }
 
     [Fact]

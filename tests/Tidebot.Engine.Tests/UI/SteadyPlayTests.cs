@@ -30,14 +30,15 @@ public class SteadyPlayTests
         Assert.True(AudioSystem.Of(host.Engine).PlayingCount > 0);
         Assert.NotEqual(0f, host.Engine.Input.GetAxis(InputNames.JoystickMoveX));
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 120; i++)
+        long bytes = AllocationMeter.Measure(() =>
         {
-            // Wiggle the stick so the layout, knob and axes change every frame.
-            host.Input.PointerPosition = stick.ScreenBox.Centre + new Vector2(40 * MathF.Sin(i * 0.1f), -30);
-            host.Step();
-        }
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 120; i++)
+            {
+                // Wiggle the stick so the layout, knob and axes change every frame.
+                host.Input.PointerPosition = stick.ScreenBox.Centre + new Vector2(40 * MathF.Sin(i * 0.1f), -30);
+                host.Step();
+            }
+        });
 
         Assert.True(ui.DrawList.Count > 20);
         Assert.Equal(0, bytes);

@@ -180,13 +180,14 @@ public class MinimapViewTests
         });
         map.Host.Step(5);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 120; i++)
+        long bytes = AllocationMeter.Measure(() =>
         {
-            player!.Transform.Position = new Vector3(i * 0.3f - 18f, 0f, 0f);
-            map.Host.Step();
-        }
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 120; i++)
+            {
+                player!.Transform.Position = new Vector3(i * 0.3f - 18f, 0f, 0f);
+                map.Host.Step();
+            }
+        });
 
         Assert.True(Dots(map) > 10);
         Assert.Equal(0, bytes);

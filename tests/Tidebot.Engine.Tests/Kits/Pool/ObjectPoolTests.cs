@@ -300,9 +300,7 @@ public class ObjectPoolTests
         Frames(100); // warm up: the pool grows to what this rate needs
 
         int builds = f.Builds;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(500);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        long bytes = AllocationMeter.Measure(() => Frames(500));
 
         Assert.Equal(builds, f.Builds);
         Assert.Equal(0, bytes);

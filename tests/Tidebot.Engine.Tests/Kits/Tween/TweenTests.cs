@@ -268,9 +268,7 @@ public class TweenTests
         }
         Frames(120); // warm up: the pool of tween objects grows to what steady play needs
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(600);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        long bytes = AllocationMeter.Measure(() => Frames(600));
 
         Assert.Equal(0, bytes);
         Assert.InRange(tweens.ActiveCount, 6, 8);
