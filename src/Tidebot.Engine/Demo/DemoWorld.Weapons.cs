@@ -17,10 +17,10 @@ internal static partial class DemoWorld
     public const string TurretName = "DemoTurret";
 
     /// <summary>Where the turret stands and where its targets stand (X, Z; heights come from the ground).</summary>
-    private static readonly Vector3 TurretAt = new(2.6f, 0f, -1f);
+    private static readonly Vector3 TurretAt = new(1.2f, 0f, -1.2f);
 
     // Up the hill behind the lawn, with clear lines of fire past the column, the ball and the cone.
-    private static readonly Vector3[] TargetsAt = [new(1.4f, 0f, 12.2f), new(4.8f, 0f, 12.6f), new(7.8f, 0f, 12.2f)];
+    private static readonly Vector3[] TargetsAt = [new(1.4f, 0f, 12.2f), new(5.2f, 0f, 12.6f), new(7.2f, 0f, 13.6f)];
 
     /// <summary>The weapon kit's part: a turret firing pooled shots at three targets on posts, which drop when struck.</summary>
     private static void AddShootingRange(Scene scene, Func<float, float, float> ground)
