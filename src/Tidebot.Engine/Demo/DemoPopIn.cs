@@ -6,11 +6,13 @@ namespace Tidebot.Engine.Demo;
 /// <summary>Pops its element in when play starts: from nothing to full size with an out-bounce scale tween.</summary>
 internal sealed class DemoPopIn : Behaviour
 {
+    // Over within the first half second: the intro belongs to the start, not to steady play.
+
     /// <summary>Seconds before the pop starts.</summary>
-    public float DelaySeconds { get; set; } = 0.2f;
+    public float DelaySeconds { get; set; }
 
     /// <summary>Seconds the pop takes.</summary>
-    public float DurationSeconds { get; set; } = 0.8f;
+    public float DurationSeconds { get; set; } = 0.5f;
 
     /// <summary>True once the tween ended at full size.</summary>
     public bool IsDone { get; private set; }
