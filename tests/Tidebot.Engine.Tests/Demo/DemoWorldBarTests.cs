@@ -4,6 +4,7 @@ using Tidebot.Engine.UI;
 
 namespace Tidebot.Engine.Tests.Demo;
 
+[Collection(DemoCollection.Name)]
 public class DemoWorldBarTests
 {
     [Fact]

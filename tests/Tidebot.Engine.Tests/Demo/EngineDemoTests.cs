@@ -11,6 +11,7 @@ using Tidebot.Engine.UI;
 
 namespace Tidebot.Engine.Tests.Demo;
 
+[Collection(DemoCollection.Name)]
 public class EngineDemoTests : IClassFixture<DemoRun>
 {
     private readonly DemoRun run;
