@@ -8,10 +8,10 @@ namespace Tidebot.Engine.Demo;
 
 /// <summary>
 /// The user interface of the engine demo: a joystick, a touch pad, buttons (with accelerator keys, a hold button, a
-/// cool-down dial), a filled health bar, a tinted coin, labels, a pause panel in a group, a bar over the world, and
-/// sounds made by the synthesiser.
+/// cool-down dial), a filled health bar, a tinted coin, labels, a pause panel in a group, a bar over the world, a
+/// minimap panel that pops in, and sounds made by the synthesiser.
 /// </summary>
-internal static class DemoHud
+internal static partial class DemoHud
 {
     /// <summary>The health bar's fill image.</summary>
     public const string HealthBarName = "DemoHealthBar";
@@ -40,6 +40,7 @@ internal static class DemoHud
         BuildActionButtons(root, hud);
         BuildHelp(root, scene.Engine.Input.Bindings);
         BuildWorldBar(root, hud, scene);
+        BuildMapPanel(root, scene);
         BuildPausePanel(root, hud);
         BuildSounds(scene, hud);
     }

@@ -2,15 +2,18 @@ using System.Text;
 using Tidebot.Engine.Audio;
 using Tidebot.Engine.Core;
 using Tidebot.Engine.Input;
+using Tidebot.Engine.Kits.Tween;
 using Tidebot.Engine.UI;
 
 namespace Tidebot.Engine.Demo;
 
-/// <summary>Makes the demo's controls do something: kicks cool down and hit the world bar, pause freezes play and sound.</summary>
+/// <summary>Makes the demo's controls do something: kicks cool down and hit the world bar (its fill tweened), pause freezes play and sound.</summary>
 internal sealed class DemoHudController : Behaviour
 {
     private const float KickCooldown = 1f;
+    private const float FillSeconds = 0.25f;
     private double kickReadyAt;
+    private float enemyHealth = 1f;
 
     public UiLabel Status { get; set; } = null!;
     public UiLabel Coins { get; set; } = null!;
@@ -92,10 +95,15 @@ internal sealed class DemoHudController : Behaviour
         Sounds.PlayOnce(PunchSound);
     }
 
+    /// <summary>Takes <paramref name="damage"/> off the world bar (refilling it once empty); the fill slides there in 0.25 s.</summary>
     private void Hit(float damage)
     {
-        EnemyBar.FillAmount -= damage;
-        if (EnemyBar.FillAmount <= 0f) EnemyBar.FillAmount = 1f;
+        float from = EnemyBar.FillAmount;
+        enemyHealth -= damage;
+        if (enemyHealth <= 0f) enemyHealth = 1f;
+        var tweens = Engine.Tweens();
+        tweens.StopAll(EnemyBar);
+        tweens.Value(EnemyBar, from, enemyHealth, FillSeconds, static (bar, v) => bar.FillAmount = v, Ease.OutQuad);
     }
 
     private void SetPaused(bool paused)

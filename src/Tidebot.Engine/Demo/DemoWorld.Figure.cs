@@ -5,10 +5,16 @@ namespace Tidebot.Engine.Demo;
 
 internal static partial class DemoWorld
 {
-    /// <summary>A small robot: a bone tree from the hips up and out to hands and feet, each bone carrying rigid parts.</summary>
-    private static ModelDefinition FigureDefinition()
+    /// <summary>The shell colour of the waving figure.</summary>
+    private static readonly Colour FigureBlue = new(0.18f, 0.42f, 0.85f);
+
+    /// <summary>
+    /// A small robot: a bone tree from the hips up and out to hands and feet, each bone carrying rigid parts. The bone
+    /// names are the ones the <see cref="FigureClips"/> controllers key.
+    /// </summary>
+    private static ModelDefinition FigureDefinition(string name, Colour shellColour)
     {
-        var shell = new Material("Shell", new Colour(0.18f, 0.42f, 0.85f)) { Gloss = 0.6f };
+        var shell = new Material("Shell", shellColour) { Gloss = 0.6f };
         var joint = new Material("Joint", new Colour(0.2f, 0.2f, 0.23f)) { Gloss = 0.3f };
         var trim = new Material("Trim", new Colour(0.98f, 0.78f, 0.15f)) { Gloss = 0.5f };
         var eyes = new Material("Eyes", new Colour(0.3f, 0.95f, 1f)) { Emission = new Colour(0.2f, 0.8f, 0.9f) };
@@ -16,7 +22,7 @@ internal static partial class DemoWorld
         var ball = Meshes.Sphere(0.5f, 16, 10);
         var limb = Meshes.Capsule(0.5f, 2f, 12, 4);
 
-        var d = new ModelDefinition(DemoHud.WorldBarTarget)
+        var d = new ModelDefinition(name)
             .AddBone("Hips", null, new Vector3(0f, 0.95f, 0f))
             .AddBone("Spine", "Hips", new Vector3(0f, 0.14f, 0f))
             .AddBone("Chest", "Spine", new Vector3(0f, 0.2f, 0f))
@@ -45,18 +51,5 @@ internal static partial class DemoWorld
             .AddPart("Head", Meshes.Cylinder(0.5f, 1f, 8), joint, new Vector3(0f, 0.34f, 0f), new Vector3(0.03f, 0.16f, 0.03f))
             .AddPart("Head", ball, new Material("Beacon", new Colour(1f, 0.2f, 0.15f)) { Emission = new Colour(0.9f, 0.1f, 0.05f) },
                 new Vector3(0f, 0.44f, 0f), new Vector3(0.08f));
-    }
-
-    /// <summary>A greeting pose: one arm raised and bent, head tilted, a step forward.</summary>
-    private static void Wave(ArticulatedModel figure)
-    {
-        figure.Pose("UpperArm.R", new Vector3(0f, 0f, 150f));
-        figure.Pose("LowerArm.R", new Vector3(0f, 0f, 25f));
-        figure.Pose("UpperArm.L", new Vector3(-12f, 0f, -12f));
-        figure.Pose("Head", new Vector3(-8f, 0f, 10f));
-        figure.Pose("UpperLeg.L", new Vector3(-22f, 0f, 0f));
-        figure.Pose("LowerLeg.L", new Vector3(18f, 0f, 0f));
-        figure.Pose("UpperLeg.R", new Vector3(10f, 0f, 0f));
-        figure.Pose("Spine", new Vector3(0f, 8f, 0f));
     }
 }

@@ -1,10 +1,16 @@
 using System.Numerics;
+using Tidebot.Engine.Animation;
 using Tidebot.Engine.Core;
+using Tidebot.Engine.Kits.Minimap;
+using Tidebot.Engine.Physics;
 using Tidebot.Engine.Rendering;
 
 namespace Tidebot.Engine.Demo;
 
-/// <summary>The 3D part of the engine demo: terrain, water, primitives, a posed figure, particles, camera and light.</summary>
+/// <summary>
+/// The 3D part of the engine demo: terrain, water, primitives, a waving figure, a walker on a navigation grid, a turret
+/// shooting at targets, a boat on a waypoint path, particles, camera and light.
+/// </summary>
 internal static partial class DemoWorld
 {
     /// <summary>The terrain's height field; its object sits at <see cref="TerrainOrigin"/>.</summary>
@@ -24,17 +30,21 @@ internal static partial class DemoWorld
         AddPrimitives(scene, Ground);
         AddFigure(scene, new Vector3(-0.6f, 0f, 3.5f), Ground);
         AddFire(scene, new Vector3(2.4f, Ground(2.4f, 2.2f), 2.2f));
+        AddWalker(scene, Ground);
+        AddShootingRange(scene, Ground);
+        AddBoat(scene);
         return Ground;
     }
 
-    /// <summary>The posed robot, named <see cref="DemoHud.WorldBarTarget"/> so the world bar floats over it.</summary>
+    /// <summary>The waving robot, named <see cref="DemoHud.WorldBarTarget"/> so the world bar floats over it.</summary>
     private static SceneObject AddFigure(Scene scene, Vector3 at, Func<float, float, float> ground)
     {
-        var figure = FigureDefinition().Build(scene);
+        var figure = FigureDefinition(DemoHud.WorldBarTarget, FigureBlue).Build(scene);
         figure.Transform.Position = new Vector3(at.X, ground(at.X, at.Z), at.Z);
         figure.Transform.LocalScale = new Vector3(1.5f);
         figure.Transform.EulerAnglesDegrees = new Vector3(0f, 200f, 0f);
-        Wave(figure.GetComponent<ArticulatedModel>()!);
+        figure.AddComponent<Animator>().Controller = FigureClips.WaveController();
+        figure.AddComponent<MinimapMarker>().As(MinimapMarkerKind.Player);
         return figure;
     }
 
@@ -93,6 +103,7 @@ internal static partial class DemoWorld
         var r = terrain.AddComponent<MeshRenderer>();
         r.Mesh = Meshes.Terrain(field, TerrainColour);
         r.Material = new Material("Ground", Colour.White) { Texture = GroundDetail(), TextureScale = new Vector2(48f, 40f) };
+        AddTerrainCollider(terrain, field);
 
         var water = scene.CreateObject("Water");
         water.Transform.Position = new Vector3(0f, 0.05f, 20f);
@@ -104,6 +115,28 @@ internal static partial class DemoWorld
             DoubleSided = true,
             Gloss = 0.85f,
         };
+        // A thin trigger at the surface: the minimap sees water here; walking, shots and bodies pass it by.
+        water.Layer = DemoLayers.Water;
+        var sea = water.AddComponent<BoxCollider>();
+        sea.Size = new Vector3(600f, 0.1f, 600f);
+        sea.IsTrigger = true;
+    }
+
+    /// <summary>
+    /// The terrain's ground for physics and the navigation grid: the same samples as its mesh, on a child placed at the
+    /// field's corner (the mesh is centred on its object, the collider starts at its own).
+    /// </summary>
+    private static void AddTerrainCollider(SceneObject terrain, HeightField field)
+    {
+        var heights = new float[field.Columns * field.Rows];
+        for (int row = 0; row < field.Rows; row++)
+        {
+            for (int column = 0; column < field.Columns; column++) heights[row * field.Columns + column] = field[column, row];
+        }
+        var ground = terrain.Scene.CreateObject("TerrainCollider", terrain.Transform);
+        ground.Layer = DemoLayers.Ground;
+        ground.Transform.LocalPosition = new Vector3(-field.Width / 2f, 0f, -field.Depth / 2f);
+        ground.AddComponent<HeightFieldCollider>().SetHeights(heights, field.Columns, field.Rows, field.CellSize);
     }
 
     /// <summary>A soft grey mottle (two octaves of tiling value noise) that breaks up the terrain's flat colours.</summary>
@@ -142,23 +175,29 @@ internal static partial class DemoWorld
         return (h >> 24) / 255f;
     }
 
+    /// <summary>The shapes on the lawn; each is also a static obstacle the walker goes round and shots stop at.</summary>
     private static void AddPrimitives(Scene scene, Func<float, float, float> ground)
     {
         var crate = new Material("Crate", Colour.White)
         {
             Texture = Texture.Checker("CrateChecker", 64, 4, new Colour(0.85f, 0.55f, 0.25f), new Colour(0.6f, 0.33f, 0.12f)),
         };
-        Shape(scene, "Crate", Meshes.Box(1.4f), crate, new Vector3(-4.6f, 0.7f, 5.2f), ground, 20f);
-        Shape(scene, "Ball", Meshes.Sphere(0.75f), new Material("RedGloss", new Colour(0.85f, 0.12f, 0.1f)) { Gloss = 0.8f }, new Vector3(4.2f, 0.75f, 3.6f), ground);
-        Shape(scene, "Capsule", Meshes.Capsule(0.45f, 1.8f), new Material("Mint", new Colour(0.2f, 0.75f, 0.55f)) { Gloss = 0.4f }, new Vector3(-2.8f, 0.9f, 8.6f), ground);
-        Shape(scene, "Column", Meshes.Cylinder(0.4f, 2.6f), new Material("Stone", new Colour(0.82f, 0.8f, 0.74f)), new Vector3(3.4f, 1.3f, 8.8f), ground);
+        Block(Shape(scene, "Crate", Meshes.Box(1.4f), crate, new Vector3(-4.6f, 0.7f, 5.2f), ground, 20f), new Vector3(1.4f));
+        var ball = Shape(scene, "Ball", Meshes.Sphere(0.75f), new Material("RedGloss", new Colour(0.85f, 0.12f, 0.1f)) { Gloss = 0.8f }, new Vector3(4.2f, 0.75f, 3.6f), ground);
+        Obstacle(ball).AddComponent<SphereCollider>().Radius = 0.75f;
+        var capsule = Shape(scene, "Capsule", Meshes.Capsule(0.45f, 1.8f), new Material("Mint", new Colour(0.2f, 0.75f, 0.55f)) { Gloss = 0.4f }, new Vector3(-2.8f, 0.9f, 8.6f), ground);
+        Upright(capsule, 0.45f, 1.8f);
+        var column = Shape(scene, "Column", Meshes.Cylinder(0.4f, 2.6f), new Material("Stone", new Colour(0.82f, 0.8f, 0.74f)), new Vector3(3.4f, 1.3f, 8.8f), ground);
+        Upright(column, 0.4f, 2.6f);
         Shape(scene, "Lamp", Meshes.Sphere(0.3f), new Material("Glow", new Colour(1f, 0.9f, 0.5f)) { Emission = new Colour(0.9f, 0.75f, 0.3f) }, new Vector3(3.4f, 2.9f, 8.8f), ground);
-        Shape(scene, "Cone", Meshes.Cone(0.6f, 1.5f), new Material("Orange", new Colour(0.95f, 0.55f, 0.1f)), new Vector3(6.3f, 0.75f, 6.6f), ground);
-        Shape(scene, "Glass", Meshes.Box(new Vector3(1.2f, 1.6f, 0.15f)), new Material("Glass", new Colour(0.55f, 0.8f, 1f, 0.35f)) { Transparent = true, Gloss = 1f },
+        var cone = Shape(scene, "Cone", Meshes.Cone(0.6f, 1.5f), new Material("Orange", new Colour(0.95f, 0.55f, 0.1f)), new Vector3(6.3f, 0.75f, 6.6f), ground);
+        Upright(cone, 0.6f, 1.5f);
+        var glass = Shape(scene, "Glass", Meshes.Box(new Vector3(1.2f, 1.6f, 0.15f)), new Material("Glass", new Colour(0.55f, 0.8f, 1f, 0.35f)) { Transparent = true, Gloss = 1f },
             new Vector3(-6.4f, 0.8f, 8f), ground, -25f);
+        Block(glass, new Vector3(1.2f, 1.6f, 0.15f));
     }
 
-    private static void Shape(Scene scene, string name, Mesh mesh, Material material, Vector3 position, Func<float, float, float> ground, float yaw = 0f)
+    private static SceneObject Shape(Scene scene, string name, Mesh mesh, Material material, Vector3 position, Func<float, float, float> ground, float yaw = 0f)
     {
         var obj = scene.CreateObject(name);
         obj.Transform.Position = position + new Vector3(0f, ground(position.X, position.Z), 0f);
@@ -166,6 +205,24 @@ internal static partial class DemoWorld
         var r = obj.AddComponent<MeshRenderer>();
         r.Mesh = mesh;
         r.Material = material;
+        return obj;
+    }
+
+    /// <summary>Puts the object on the obstacle layer; it stays static (no rigid body), so the grid bakes it in.</summary>
+    private static SceneObject Obstacle(SceneObject obj)
+    {
+        obj.Layer = DemoLayers.Obstacle;
+        return obj;
+    }
+
+    private static void Block(SceneObject obj, Vector3 size) => Obstacle(obj).AddComponent<BoxCollider>().Size = size;
+
+    /// <summary>A standing round shape of <paramref name="radius"/> and <paramref name="height"/> around its object's origin.</summary>
+    private static void Upright(SceneObject obj, float radius, float height)
+    {
+        var c = Obstacle(obj).AddComponent<CapsuleCollider>();
+        c.Radius = radius;
+        c.Height = height;
     }
 
     private static void AddFire(Scene scene, Vector3 at)

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Tidebot.Engine.Animation;
+
+namespace Tidebot.Engine.Demo;
+
+/// <summary>
+/// The demo robot's controllers, keyed on the bones of its figure definition: a waving loop for the figure in front,
+/// and idle and walk blended by the walking speed for the walker. Angles in degrees relative to the built pose
+/// (pitch about X swings a limb, negative forward; roll about Z raises an arm sideways).
+/// </summary>
+internal static class FigureClips
+{
+    /// <summary>The float the walker's controller blends on: the agent's speed over the ground, in metres per second.</summary>
+    public const string SpeedParameter = "Speed";
+
+    /// <summary>The walking speed the walk clip is made for, in metres per second.</summary>
+    public const float WalkSpeed = 1.6f;
+
+    /// <summary>One looping state, "Wave": the right arm stays up while the forearm waves; a step forward, head tilted.</summary>
+    public static AnimatorController WaveController()
+    {
+        var c = new AnimatorController("DemoWave");
+        c.BaseLayer.AddState("Wave", Wave());
+        return c;
+    }
+
+    /// <summary>"Locomotion": idle at speed 0 blended into the walk at <see cref="WalkSpeed"/>; root motion is left to the agent.</summary>
+    public static AnimatorController WalkerController()
+    {
+        var c = new AnimatorController("DemoWalker").AddFloat(SpeedParameter);
+        c.BaseLayer.AddState("Locomotion", new BlendTree1D(SpeedParameter).Add(Idle(), 0f).Add(Walk(), WalkSpeed));
+        return c;
+    }
+
+    private static AnimationClip Wave()
+    {
+        const float length = 1.2f, half = length / 2f;
+        return AnimationClip.Build("Wave", length)
+            .Rotate("UpperArm.R", 0f, 0f, 0f, 145f).Rotate("UpperArm.R", half, 0f, 0f, 155f).Rotate("UpperArm.R", length, 0f, 0f, 145f)
+            .Rotate("LowerArm.R", 0f, 0f, 0f, 5f).Rotate("LowerArm.R", half, 0f, 0f, 45f).Rotate("LowerArm.R", length, 0f, 0f, 5f)
+            .Rotate("UpperArm.L", 0f, -12f, 0f, -12f).Rotate("UpperArm.L", half, -8f, 0f, -14f).Rotate("UpperArm.L", length, -12f, 0f, -12f)
+            .Rotate("Head", 0f, -8f, 0f, 10f).Rotate("Head", half, -8f, 6f, 4f).Rotate("Head", length, -8f, 0f, 10f)
+            .Rotate("Spine", 0f, 0f, 8f, 0f).Rotate("Spine", half, 0f, 4f, -2f).Rotate("Spine", length, 0f, 8f, 0f)
+            .Rotate("UpperLeg.L", 0f, -22f, 0f, 0f)
+            .Rotate("LowerLeg.L", 0f, 18f, 0f, 0f)
+            .Rotate("UpperLeg.R", 0f, 10f, 0f, 0f)
+            .Done();
+    }
+
+    private static AnimationClip Idle() =>
+        AnimationClip.Build("Idle", 2.4f)
+            .Rotate("Chest", 0f, 0f, 0f, 0f).Rotate("Chest", 1.2f, 3f, 0f, 0f).Rotate("Chest", 2.4f, 0f, 0f, 0f)
+            .Rotate("Head", 0f, 0f, -12f, 0f).Rotate("Head", 1.2f, 0f, 12f, 0f).Rotate("Head", 2.4f, 0f, -12f, 0f)
+            .Rotate("UpperArm.L", 0f, 0f, 0f, -6f).Rotate("UpperArm.R", 0f, 0f, 0f, 6f)
+            .Done();
+
+    /// <summary>One stride of each leg in 0.9 s: thighs swing, knees bend on the way forward, arms swing against the legs.</summary>
+    private static AnimationClip Walk()
+    {
+        const float length = 0.9f, half = length / 2f, swing = 28f;
+        var b = AnimationClip.Build("Walk", length);
+        foreach (var (side, sign) in new[] { ("L", 1f), ("R", -1f) })
+        {
+            float s = swing * sign;
+            b.Rotate("UpperLeg." + side, 0f, -s, 0f, 0f).Rotate("UpperLeg." + side, half, s, 0f, 0f).Rotate("UpperLeg." + side, length, -s, 0f, 0f);
+            // The knee bends while the leg swings forward (the half where its thigh goes from back to front).
+            float bendAt = sign > 0f ? half * 1.5f : half * 0.5f;
+            b.Rotate("LowerLeg." + side, 0f, 0f, 0f, 0f).Rotate("LowerLeg." + side, bendAt, 40f, 0f, 0f).Rotate("LowerLeg." + side, length, 0f, 0f, 0f);
+            b.Rotate("UpperArm." + side, 0f, s * 0.8f, 0f, 0f).Rotate("UpperArm." + side, half, -s * 0.8f, 0f, 0f).Rotate("UpperArm." + side, length, s * 0.8f, 0f, 0f);
+        }
+        return b.Rotate("Spine", 0f, 0f, 6f, 0f).Rotate("Spine", half, 0f, -6f, 0f).Rotate("Spine", length, 0f, 6f, 0f)
+            .Offset("Hips", 0f, new Vector3(0f, 0.03f, 0f)).Offset("Hips", half / 2f, Vector3.Zero).Offset("Hips", half, new Vector3(0f, 0.03f, 0f))
+            .Offset("Hips", half * 1.5f, Vector3.Zero).Offset("Hips", length, new Vector3(0f, 0.03f, 0f))
+            .Done();
+    }
+}

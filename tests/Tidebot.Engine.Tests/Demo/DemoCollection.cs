@@ -1,0 +1,11 @@
+namespace Tidebot.Engine.Tests.Demo;
+
+/// <summary>
+/// The demo tests run the whole demo (physics, navigation, weapons) and compile much code as they go; run apart from
+/// the others, they do not disturb the tests that count the bytes a frame allocates on their own thread.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class DemoCollection
+{
+    public const string Name = "EngineDemo";
+}
