@@ -207,6 +207,45 @@ public class QueryTests
         Assert.True(ball.Transform.Position.Y < surface + 0.35f, "resting on it");
     }
 
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(1.25f, 0f)]
+    [InlineData(1.25f, 20f)]
+    [InlineData(0.5f, -3.7f)]
+    public void Downward_rays_hit_a_height_field_on_its_cell_edges_diagonals_and_corners(float cellSize, float originX)
+    {
+        // A ray through a shared edge or corner belongs to two or more triangles; it must hit one of them, never slip
+        // through the seam (a navigation bake or a ground check would see a hole in the terrain there).
+        const int samples = 9;
+        HeightFieldCollider terrain = null!;
+        using var host = Host(s =>
+        {
+            var obj = s.CreateObject("Terrain");
+            obj.Transform.Position = new Vector3(originX, 0f, -2f);
+            terrain = obj.AddComponent<HeightFieldCollider>();
+            var heights = new float[samples * samples];
+            for (int z = 0; z < samples; z++)
+            {
+                for (int x = 0; x < samples; x++) heights[z * samples + x] = 0.3f * MathF.Sin(x * 0.9f) + 0.2f * MathF.Cos(z * 1.3f);
+            }
+            terrain.SetHeights(heights, samples, samples, cellSize);
+        });
+        var physics = PhysicsOf(host);
+        var misses = new List<string>();
+        // Every corner, every edge midpoint and every cell centre (on the diagonal) of the lattice, plus quarter points.
+        for (int zi = 0; zi <= 4 * (samples - 1); zi++)
+        {
+            for (int xi = 0; xi <= 4 * (samples - 1); xi++)
+            {
+                float lx = xi * cellSize / 4f, lz = zi * cellSize / 4f;
+                var origin = new Vector3(originX + lx, 5f, -2f + lz);
+                if (!physics.RayCast(origin, -Vector3.UnitY, 20f, -1, out var hit)) misses.Add($"({lx}, {lz})");
+                else Assert.Equal(terrain.HeightAt(lx, lz), hit.Point.Y, 3);
+            }
+        }
+        Assert.True(misses.Count == 0, $"{misses.Count} rays slipped through: {string.Join(" ", misses.Take(12))}");
+    }
+
     [Fact]
     public void World_bounds_follow_the_object_rotation_scale_and_the_collider_centre()
     {
