@@ -25,10 +25,11 @@ internal static partial class DemoWorld
         var field = HeightField.FromFunction(97, 81, 1.25f, (x, z) => Height(x + TerrainOrigin.X, z + TerrainOrigin.Z));
         float Ground(float x, float z) => field.HeightAt(x - TerrainOrigin.X, z - TerrainOrigin.Z) + TerrainOrigin.Y;
 
-        AddSurroundings(scene);
+        var camera = AddSurroundings(scene);
         AddTerrainAndWater(scene, field);
         AddPrimitives(scene, Ground);
-        AddFigure(scene, new Vector3(-0.6f, 0f, 3.5f), Ground);
+        var figure = AddFigure(scene, new Vector3(-0.6f, 0f, 3.5f), Ground);
+        AddPlayerControls(figure, camera, Ground);
         AddFire(scene, new Vector3(2.4f, Ground(2.4f, 2.2f), 2.2f));
         AddWalker(scene, Ground);
         AddShootingRange(scene, Ground);
@@ -36,14 +37,16 @@ internal static partial class DemoWorld
         return Ground;
     }
 
-    /// <summary>The waving robot, named <see cref="DemoHud.WorldBarTarget"/> so the world bar floats over it.</summary>
+    /// <summary>The waving robot the player steers, named <see cref="DemoHud.WorldBarTarget"/> so the world bar floats over it.</summary>
     private static SceneObject AddFigure(Scene scene, Vector3 at, Func<float, float, float> ground)
     {
         var figure = FigureDefinition(DemoHud.WorldBarTarget, FigureBlue).Build(scene);
         figure.Transform.Position = new Vector3(at.X, ground(at.X, at.Z), at.Z);
         figure.Transform.LocalScale = new Vector3(1.5f);
         figure.Transform.EulerAnglesDegrees = new Vector3(0f, 200f, 0f);
-        figure.AddComponent<Animator>().Controller = FigureClips.WaveController();
+        var animator = figure.AddComponent<Animator>();
+        animator.ApplyRootMotion = false;
+        animator.Controller = FigureClips.FigureController(DemoPlayer.WalkSpeed);
         figure.AddComponent<MinimapMarker>().As(MinimapMarkerKind.Player);
         return figure;
     }
@@ -77,7 +80,7 @@ internal static partial class DemoWorld
         return Colour.Lerp(c, new Colour(0.46f, 0.41f, 0.36f), rock) * speckle;
     }
 
-    private static void AddSurroundings(Scene scene)
+    private static SceneObject AddSurroundings(Scene scene)
     {
         var cameraObject = scene.CreateObject("Main Camera");
         cameraObject.Tag = Camera.MainTag;
@@ -94,6 +97,7 @@ internal static partial class DemoWorld
         var air = scene.CreateObject("Atmosphere").AddComponent<Atmosphere>();
         air.FogStart = 70f;
         air.FogEnd = 320f;
+        return cameraObject;
     }
 
     private static void AddTerrainAndWater(Scene scene, HeightField field)

@@ -4,8 +4,8 @@ using Tidebot.Engine.Animation;
 namespace Tidebot.Engine.Demo;
 
 /// <summary>
-/// The demo robot's controllers, keyed on the bones of its figure definition: a waving loop for the figure in front,
-/// and idle and walk blended by the walking speed for the walker. Angles in degrees relative to the built pose
+/// The demo robot's controllers, keyed on the bones of its figure definition: for the figure the player steers, a
+/// waving loop at rest that fades into a walk; for the walker, idle and walk blended by the walking speed. Angles in degrees relative to the built pose
 /// (pitch about X swings a limb, negative forward; roll about Z raises an arm sideways).
 /// </summary>
 internal static class FigureClips
@@ -16,11 +16,25 @@ internal static class FigureClips
     /// <summary>The walking speed the walk clip is made for, in metres per second.</summary>
     public const float WalkSpeed = 1.6f;
 
-    /// <summary>One looping state, "Wave": the right arm stays up while the forearm waves; a step forward, head tilted.</summary>
-    public static AnimatorController WaveController()
+    /// <summary>The figure's speed over the ground (<see cref="SpeedParameter"/>) above which it leaves the wave for the walk.</summary>
+    public const float StartWalkingAbove = 0.15f;
+
+    /// <summary>The speed below which it goes back to waving; under <see cref="StartWalkingAbove"/>, so a speed near one edge does not flicker.</summary>
+    public const float StopWalkingBelow = 0.05f;
+
+    /// <summary>
+    /// "Wave" (the default, looping: the right arm stays up while the forearm waves; a step forward, head tilted) and
+    /// "Walk" (idle at speed 0 blended into the walk at <paramref name="walkSpeed"/>, the stride that speed needs at the
+    /// figure's size). The states cross-fade on <see cref="SpeedParameter"/>, so the arm comes down as the figure sets
+    /// off and goes back up once it stands; root motion is left to whoever moves the figure.
+    /// </summary>
+    public static AnimatorController FigureController(float walkSpeed)
     {
-        var c = new AnimatorController("DemoWave");
-        c.BaseLayer.AddState("Wave", Wave());
+        var c = new AnimatorController("DemoFigure").AddFloat(SpeedParameter);
+        var wave = c.BaseLayer.AddState("Wave", Wave());
+        var walk = c.BaseLayer.AddState("Walk", new BlendTree1D(SpeedParameter).Add(Idle(), 0f).Add(Walk(), walkSpeed));
+        wave.AddTransition(walk).WhenGreater(SpeedParameter, StartWalkingAbove).Fade(0.25f);
+        walk.AddTransition(wave).WhenLess(SpeedParameter, StopWalkingBelow).Fade(0.4f);
         return c;
     }
 
