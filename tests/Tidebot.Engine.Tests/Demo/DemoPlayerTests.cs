@@ -5,7 +5,6 @@ using Tidebot.Engine.Demo;
 using Tidebot.Engine.Hosting;
 using Tidebot.Engine.Input;
 using Tidebot.Engine.Navigation;
-using Tidebot.Engine.Rendering;
 
 namespace Tidebot.Engine.Tests.Demo;
 
