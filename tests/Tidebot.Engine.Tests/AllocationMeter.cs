@@ -4,23 +4,24 @@ namespace Tidebot.Engine.Tests;
 public static class AllocationMeter
 {
     /// <summary>
-    /// Runs <paramref name="work"/> and returns the bytes it allocated on this thread. The runtime's per-thread counter
-    /// can be off by a few kilobytes when a garbage collection (set off by another thread: the test runner, a worker)
-    /// falls inside the window, so a window that saw a collection is measured again, up to <paramref name="attempts"/>
-    /// times. A window without a collection is exact; work that really allocates shows it in every window.
-    /// <paramref name="work"/> must be repeatable.
+    /// Runs <paramref name="work"/> and returns the bytes it allocated on this thread: the smallest count of up to
+    /// <paramref name="attempts"/> windows, stopping at the first clean one. One window can count bytes the work did
+    /// not ask for — the runtime's per-thread counter shifts when a garbage collection falls inside the window, and
+    /// the runtime itself allocates now and then while it recompiles hot code under load — but work that allocates
+    /// in steady play does so in every window, so it never reads as zero. <paramref name="work"/> must be repeatable.
+    /// <paramref name="excluded"/>, read after each window, gives bytes of that window that are not the work's own
+    /// (allocations inside a library the test does not hold to the rule).
     /// </summary>
-    public static long Measure(Action work, int attempts = 4)
+    public static long Measure(Action work, int attempts = 4, Func<long>? excluded = null)
     {
-        long bytes = 0;
-        for (int i = 0; i < attempts; i++)
+        long fewest = long.MaxValue;
+        for (int i = 0; i < attempts && fewest > 0; i++)
         {
-            int collections = GC.CollectionCount(0);
             long before = GC.GetAllocatedBytesForCurrentThread();
             work();
-            bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (GC.CollectionCount(0) == collections) return bytes;
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            fewest = Math.Min(fewest, bytes - (excluded?.Invoke() ?? 0));
         }
-        return bytes;
+        return fewest;
     }
 }

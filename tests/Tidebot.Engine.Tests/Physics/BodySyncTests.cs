@@ -234,9 +234,9 @@ public class BodySyncTests
         {
             insideWorld = 0;
             for (int i = 0; i < 200; i++) Play(i);
-        });
+        }, excluded: () => insideWorld);
 
-        Assert.Equal(0, bytes - insideWorld);
+        Assert.Equal(0, bytes);
         Assert.True(physics.TriggerContactCount > 0, "the volumes were busy");
     }
 }
