@@ -6,83 +6,43 @@ using EngineMaterial = Tidebot.Engine.Rendering.Material;
 namespace Tidebot.Desktop.Rendering;
 
 /// <summary>
-/// The lit surface program, bound once per camera pass; its uniforms are set straight through rlgl while bound, so a
-/// draw costs three matrices and, when the material changes, a few values and a texture.
+/// The lit surface programs, one per kind of material (glossy or matte, textured or not). Each gets its per-camera
+/// values once per pass; a draw then costs its two matrices and, when the material changes, a few values, a texture
+/// and, when the kind changes, a program bind.
 /// </summary>
-internal sealed unsafe class LitShader : IDisposable
+internal sealed class LitShader : IDisposable
 {
-    private readonly int viewProjection, model, normal, diffuse, sampler, uvScale, emission, gloss, doubleSided;
-    private readonly int sunDirection, sunColour, ambientSky, ambientGround, viewPosition, fogColour, fogRange;
+    private readonly LitProgram[] programs = new LitProgram[4];
+    private LitProgram? bound;
 
     public LitShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
-        if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The lit shader did not compile; OpenGL 3.3 is required.");
-        viewProjection = Location("viewProjection");
-        model = Location("matModel");
-        normal = Location("matNormal");
-        diffuse = Location("colDiffuse");
-        sampler = Location("texture0");
-        uvScale = Location("uvScale");
-        emission = Location("emission");
-        gloss = Location("gloss");
-        doubleSided = Location("doubleSided");
-        sunDirection = Location("sunDirection");
-        sunColour = Location("sunColour");
-        ambientSky = Location("ambientSky");
-        ambientGround = Location("ambientGround");
-        viewPosition = Location("viewPosition");
-        fogColour = Location("fogColour");
-        fogRange = Location("fogRange");
+        for (int kind = 0; kind < programs.Length; kind++) programs[kind] = new LitProgram(glossy: (kind & 1) != 0, textured: (kind & 2) != 0);
     }
 
-    public Shader Shader { get; }
-
-    /// <summary>Binds the program and sets what stays the same for a whole camera: light, ambient, fog and the eye.</summary>
+    /// <summary>Sets what stays the same for a whole camera in every program: light, ambient, fog and the eye.</summary>
     public void Begin(RenderWorld world, Vector3 eye, in Matrix4x4 viewProjectionMatrix)
     {
-        Rlgl.EnableShader(Shader.Id);
-        int unit = 0;
-        Rlgl.SetUniform(sampler, &unit, (int)ShaderUniformDataType.Int, 1);
-        var a = world.Atmosphere;
-        Set(sunDirection, world.SunDirection);
-        Set(sunColour, Rgb(world.SunColour));
-        Set(ambientSky, Rgb(a.AmbientSky));
-        Set(ambientGround, Rgb(a.AmbientGround));
-        Set(viewPosition, eye);
-        // rlgl keeps matrices transposed relative to System.Numerics.
-        Rlgl.SetUniformMatrix(viewProjection, Matrix4x4.Transpose(viewProjectionMatrix));
-        Set(fogColour, Rgb(a.FogColour));
-        // Fog as (start, 1 / length); switched off by starting it beyond any view.
-        var range = a.FogEnabled ? new Vector2(a.FogStart, 1f / MathF.Max(a.FogEnd - a.FogStart, 1e-3f)) : new Vector2(1e9f, 0f);
-        Rlgl.SetUniform(fogRange, &range, (int)ShaderUniformDataType.Vec2, 1);
+        foreach (var p in programs) p.SetPass(world, eye, viewProjectionMatrix);
+        bound = programs[^1];
     }
 
-    /// <summary>Sets a material's values and binds its texture (a GL texture id).</summary>
+    /// <summary>Binds the program of the material's kind, sets its values and binds its texture (a GL texture id).</summary>
     public void SetMaterial(EngineMaterial m, uint textureId)
     {
-        var c = m.BaseColour;
-        var colour = new Vector4(c.R, c.G, c.B, m.Transparent ? c.A : 1f);
-        Rlgl.SetUniform(diffuse, &colour, (int)ShaderUniformDataType.Vec4, 1);
-        var scale = m.TextureScale;
-        Rlgl.SetUniform(uvScale, &scale, (int)ShaderUniformDataType.Vec2, 1);
-        Set(emission, Rgb(m.Emission));
-        float g = Math.Clamp(m.Gloss, 0f, 1f);
-        Rlgl.SetUniform(gloss, &g, (int)ShaderUniformDataType.Float, 1);
-        int twoSided = m.DoubleSided ? 1 : 0;
-        Rlgl.SetUniform(doubleSided, &twoSided, (int)ShaderUniformDataType.Int, 1);
+        var program = programs[(m.Gloss > 0f ? 1 : 0) | (m.Texture is not null ? 2 : 0)];
+        if (program != bound)
+        {
+            Rlgl.EnableShader(program.Id);
+            bound = program;
+        }
+        program.SetMaterial(m);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(textureId);
     }
 
-    /// <summary>Sets the placement of the next draw and its normal matrix (System.Numerics form; rlgl takes matrices transposed).</summary>
-    public void SetPlacement(in Matrix4x4 localToWorld)
-    {
-        Rlgl.SetUniformMatrix(model, Matrix4x4.Transpose(localToWorld));
-        // Normals take the inverse transpose; transposed once more for rlgl, that is the plain inverse.
-        Matrix4x4.Invert(localToWorld, out var inverse);
-        Rlgl.SetUniformMatrix(normal, inverse);
-    }
+    /// <summary>Sets the placement of the next draw (System.Numerics form).</summary>
+    public void SetPlacement(in Matrix4x4 localToWorld) => bound!.SetPlacement(localToWorld);
 
     /// <summary>Unbinds the texture, the vertex array and the program.</summary>
     public static void End()
@@ -92,11 +52,8 @@ internal sealed unsafe class LitShader : IDisposable
         Rlgl.DisableShader();
     }
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
-
-    private static Vector3 Rgb(Colour c) => new(c.R, c.G, c.B);
-
-    private void Set(int location, Vector3 value) => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec3, 1);
-
-    private int Location(string name) => Raylib.GetShaderLocation(Shader, name);
+    public void Dispose()
+    {
+        foreach (var p in programs) p.Dispose();
+    }
 }

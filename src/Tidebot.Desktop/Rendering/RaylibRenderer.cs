@@ -124,18 +124,24 @@ internal sealed unsafe partial class RaylibRenderer : EngineSystem
         switch (camera.Clear)
         {
             case CameraClear.Sky:
-                Raylib.ClearBackground(ToColor(world.Atmosphere.SkyHorizon));
+                // The sky paints every pixel the surfaces leave, so only the depth needs clearing.
+                ClearDepth();
                 break;
             case CameraClear.SolidColour:
                 Raylib.ClearBackground(ToColor(camera.ClearColour));
                 break;
             default:
                 // Keep the picture, clear only the depth, so this camera draws on top of the earlier ones.
-                Rlgl.ColorMask(false, false, false, false);
-                Rlgl.ClearScreenBuffers();
-                Rlgl.ColorMask(true, true, true, true);
+                ClearDepth();
                 break;
         }
+    }
+
+    private static void ClearDepth()
+    {
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
     }
 
     private static Matrix4x4 BeginView(Camera camera, PixelRect area)

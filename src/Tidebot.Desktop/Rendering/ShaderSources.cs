@@ -4,12 +4,24 @@ namespace Tidebot.Desktop.Rendering;
 internal static class ShaderSources
 {
     /// <summary>
-    /// Lit surfaces: passes world position, normal, colour and tiled coordinates to the fragment stage. The view-projection
-    /// is set once per pass, so a draw changes only its placement and normal matrices: on software OpenGL each uniform costs
-    /// (and a normal matrix worked out per vertex costs more).
+    /// The lit program for a kind of material: <paramref name="glossy"/> ones light each pixel (a highlight needs the
+    /// normal and the view there), matte ones light each vertex and the fragment stage only tints and fogs;
+    /// <paramref name="textured"/> ones sample their texture. Software OpenGL runs both sides of every branch and pays
+    /// for each value passed between the stages, so each kind gets a program with only what it needs.
     /// </summary>
-    public const string LitVertex = """
-        #version 330
+    public static (string Vertex, string Fragment) Lit(bool glossy, bool textured)
+    {
+        string defines = "#version 330\n" + (glossy ? "#define GLOSSY\n" : "") + (textured ? "#define TEXTURED\n" : "");
+        return (defines + LitVertexBody, defines + LitFragmentBody);
+    }
+
+    /// <summary>
+    /// Placement and normal matrices per draw, the view-projection once per pass. Every kind passes the vertex colour
+    /// and the way to the eye (fog is worked out per pixel, as large parts span it); matte kinds fold the light into the
+    /// colour, glossy ones pass the normal as well.
+    /// One directional light, hemisphere ambient between ground and sky, linear distance fog.
+    /// </summary>
+    private const string LitVertexBody = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -18,60 +30,92 @@ internal static class ShaderSources
         uniform mat4 matNormal;
         uniform mat4 viewProjection;
         uniform vec2 uvScale;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
+        uniform vec3 viewPosition;
         out vec4 fragColor;
+        out vec3 fragToEye;
+        #ifdef TEXTURED
+        out vec2 fragTexCoord;
+        #endif
+        #ifdef GLOSSY
         out vec3 fragNormal;
+        #else
+        uniform int doubleSided;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColour;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        #endif
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
-            fragPosition = world.xyz;
+            vec3 toEye = viewPosition - world.xyz;
+            fragToEye = toEye;
+            vec3 n = vec3(matNormal * vec4(vertexNormal, 0.0));
+        #ifdef TEXTURED
             fragTexCoord = vertexTexCoord * uvScale;
+        #endif
+        #ifdef GLOSSY
+            fragNormal = n;
             fragColor = vertexColor;
-            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+        #else
+            n = normalize(n);
+            if (doubleSided != 0 && dot(n, toEye) < 0.0) n = -n;
+            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            float diffuse = max(dot(n, -sunDirection), 0.0);
+            fragColor = vec4(vertexColor.rgb * (ambient + sunColour * diffuse), vertexColor.a);
+        #endif
             gl_Position = viewProjection * world;
         }
         """;
 
     /// <summary>
-    /// One directional light (wrapped diffuse and a gloss highlight), hemisphere ambient between ground and sky, emission,
-    /// then linear distance fog.
+    /// Glossy kinds: diffuse and a gloss highlight per pixel; matte kinds take the colour lit at the vertices.
+    /// Then emission and fog.
     /// </summary>
-    public const string LitFragment = """
-        #version 330
-        in vec3 fragPosition;
-        in vec2 fragTexCoord;
+    private const string LitFragmentBody = """
         in vec4 fragColor;
-        in vec3 fragNormal;
+        in vec3 fragToEye;
+        #ifdef TEXTURED
+        in vec2 fragTexCoord;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec3 emission;
+        #endif
+        #ifdef GLOSSY
+        in vec3 fragNormal;
         uniform float gloss;
         uniform int doubleSided;
         uniform vec3 sunDirection;
         uniform vec3 sunColour;
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
-        uniform vec3 viewPosition;
+        #endif
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
         uniform vec3 fogColour;
         uniform vec2 fogRange;
         out vec4 finalColor;
         void main()
         {
+            // Fog from the distance at each pixel: a large flat part (the sea) spans the whole fog range in two triangles.
+            float distance = length(fragToEye);
+            float fog = clamp((distance - fogRange.x) * fogRange.y, 0.0, 1.0);
+        #ifdef TEXTURED
             vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        #else
+            vec4 albedo = colDiffuse * fragColor;
+        #endif
+        #ifdef GLOSSY
             vec3 n = normalize(fragNormal);
-            vec3 toEye = viewPosition - fragPosition;
-            float distance = length(toEye);
-            vec3 v = toEye / max(distance, 1e-4);
+            vec3 v = fragToEye / max(distance, 1e-4);
             if (doubleSided != 0 && dot(n, v) < 0.0) n = -n;
             vec3 l = -sunDirection;
             float ndl = dot(n, l);
-            float diffuse = max(ndl, 0.0);
             vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
             vec3 h = normalize(l + v);
             float highlight = ndl > 0.0 ? gloss * pow(max(dot(n, h), 0.0), 4.0 + 124.0 * gloss) : 0.0;
-            vec3 colour = albedo.rgb * (ambient + sunColour * diffuse) + sunColour * highlight + emission;
-            float fog = clamp((distance - fogRange.x) * fogRange.y, 0.0, 1.0);
+            vec3 colour = albedo.rgb * (ambient + sunColour * max(ndl, 0.0)) + sunColour * highlight + emission;
+        #else
+            vec3 colour = albedo.rgb + emission;
+        #endif
             finalColor = vec4(mix(colour, fogColour, fog), albedo.a);
         }
         """;
@@ -144,10 +188,10 @@ internal static class ShaderSources
             float reduce = max((lnw + lne + lsw + lse) * (0.25 / 8.0), 1.0 / 128.0);
             float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
             dir = clamp(dir * scale, vec2(-8.0), vec2(8.0)) * texelSize;
+            // Two filtered reads along the edge; software OpenGL runs this for every pixel whatever the test above says,
+            // so the wider second pair of reads of the full filter is left out.
             vec3 a = 0.5 * (texture(texture0, fragTexCoord + dir * (1.0 / 3.0 - 0.5)).rgb + texture(texture0, fragTexCoord + dir * (2.0 / 3.0 - 0.5)).rgb);
-            vec3 b = a * 0.5 + 0.25 * (texture(texture0, fragTexCoord - dir * 0.5).rgb + texture(texture0, fragTexCoord + dir * 0.5).rgb);
-            float lb = dot(b, toLuma);
-            finalColor = vec4((lb < lumaMin || lb > lumaMax) ? a : b, 1.0);
+            finalColor = vec4(a, 1.0);
         }
         """;
 }

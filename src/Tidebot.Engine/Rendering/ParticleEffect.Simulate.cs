@@ -67,7 +67,9 @@ public sealed partial class ParticleEffect
 
     private void Spawn()
     {
-        if (count >= particles.Length) Array.Resize(ref particles, Math.Max(count + 1, Math.Min(MaxParticles, Math.Max(16, particles.Length * 2))));
+        // Room for the most particles at the first spawn: growing by steps would allocate again whenever the effect
+        // reached a new peak, which can be long after it started.
+        if (count >= particles.Length) Array.Resize(ref particles, Math.Max(count + 1, MaxParticles));
         var rotation = Transform.Rotation;
         var offset = EmitterRadius > 0f ? InsideUnitSphere() * EmitterRadius : Vector3.Zero;
         float size = Size.Lerp(NextFloat());
