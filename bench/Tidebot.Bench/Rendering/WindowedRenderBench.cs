@@ -10,7 +10,7 @@ namespace Tidebot.Bench.Rendering;
 /// </summary>
 public sealed class WindowedRenderBench : IBenchScenario
 {
-    private const int Warmup = 60;
+    private const int Warmup = 240;
     private const int Measured = 600;
 
     public string Name => "render-window";

@@ -24,6 +24,7 @@ internal sealed unsafe partial class RaylibRenderer : EngineSystem
     private GpuTextureCache textures = null!;
     private Texture2D whiteTexture;
     private long frame;
+    private int preparedAdds = -1;
 
     /// <summary>The 3D view draws before everything else in the frame.</summary>
     public override int Order => -1000;
@@ -70,10 +71,26 @@ internal sealed unsafe partial class RaylibRenderer : EngineSystem
             world.DrawCount = 0;
             return;
         }
+        PrepareNewcomers();
         if (smoothing.Active) smoothing.Begin(width, height);
         for (int i = 0; i < cameras.Count; i++) DrawCamera(cameras[i], width, height);
         if (smoothing.Active) smoothing.End();
         world.DrawCount = MeshDraws + ParticleDraws;
+    }
+
+    /// <summary>
+    /// Uploads the meshes of renderers that came into play since the last frame, seen or not, so one that first comes
+    /// into view later (a boat rounding the bay) costs no upload, allocation or hitch in the middle of play.
+    /// </summary>
+    private void PrepareNewcomers()
+    {
+        if (world.RenderersAdded == preparedAdds) return;
+        preparedAdds = world.RenderersAdded;
+        var all = world.Renderers;
+        for (int i = 0; i < all.Count; i++)
+        {
+            if (all[i] is MeshRenderer { Mesh: { } mesh }) meshes.Get(mesh, frame);
+        }
     }
 
     /// <inheritdoc />

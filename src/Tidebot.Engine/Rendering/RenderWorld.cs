@@ -83,6 +83,9 @@ public sealed partial class RenderWorld : EngineSystem
     /// <summary>Draw calls the backend issued for the last frame (0 in the headless host); for statistics.</summary>
     public int DrawCount { get; set; }
 
+    /// <summary>How many times a renderer came into play; a backend compares it to prepare newcomers before they are seen.</summary>
+    public int RenderersAdded { get; private set; }
+
     /// <summary>Renderers seen by at least one camera in the last pass.</summary>
     public int VisibleCount { get; private set; }
 
@@ -99,6 +102,7 @@ public sealed partial class RenderWorld : EngineSystem
         r.WorldSlot = renderers.Count;
         r.SeenThisPass = false;
         renderers.Add(r);
+        RenderersAdded++;
         if (r is ParticleEffect e) effects.Add(e);
     }
 
