@@ -20,6 +20,8 @@ public static class CrowdedDemoScene
         var existing = new List<Renderer>();
         scene.FindAll(existing, includeInactive: true);
         Mesh[] meshes = [Meshes.Box(0.8f), Meshes.Sphere(0.45f, 16, 10), Meshes.Cylinder(0.35f, 0.9f, 16)];
+        // The round shapes draw coarser where they are small on screen; the box has nothing to spare.
+        DetailLevel[][] levels = [[], Meshes.SphereLevels(0.45f, 16, 10), Meshes.CylinderLevels(0.35f, 0.9f, 16)];
         var materials = new Material[6];
         for (int m = 0; m < materials.Length; m++)
         {
@@ -33,6 +35,7 @@ public static class CrowdedDemoScene
             obj.Transform.EulerAnglesDegrees = new Vector3(0f, i * 17f, 0f);
             var r = obj.AddComponent<MeshRenderer>();
             r.Mesh = meshes[i % meshes.Length];
+            if (Environment.GetEnvironmentVariable("EXP_NOLOD") != "1") r.DetailLevels = levels[i % levels.Length];
             r.Material = materials[i % materials.Length];
         }
     }

@@ -11,19 +11,22 @@ internal sealed unsafe partial class RaylibRenderer
     private static readonly Comparison<DrawItem> NearFirst = static (a, b) => a.DistanceSquared.CompareTo(b.DistanceSquared);
     private static readonly Comparison<DrawItem> FarFirst = static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
 
-    /// <summary>Splits what a camera sees into opaque and transparent draws, each sorted for its pass.</summary>
-    private void Collect(IReadOnlyList<Renderer> visible, Vector3 eye)
+    /// <summary>Splits what a camera sees (each renderer at its level of detail) into opaque and transparent draws, each sorted for its pass.</summary>
+    private void Collect(Camera camera, Vector3 eye)
     {
         opaque.Clear();
         transparent.Clear();
+        var visible = camera.VisibleRenderers;
+        // The mesh each renderer draws in this view: its level of detail, chosen by the render world.
+        var chosen = camera.VisibleMeshes;
         for (int i = 0; i < visible.Count; i++)
         {
-            if (visible[i] is not MeshRenderer { Mesh: { } mesh } r) continue;
+            if (visible[i] is not MeshRenderer r || chosen[i] is not { } mesh) continue;
             float d = Vector3.DistanceSquared(r.WorldBounds.Centre, eye);
             for (int s = 0; s < mesh.SubMeshCount; s++)
             {
                 var m = r.MaterialForSubMesh(s);
-                (m.Transparent ? transparent : opaque).Add(new DrawItem(r, s, m, d));
+                (m.Transparent ? transparent : opaque).Add(new DrawItem(r, mesh, s, m, d));
             }
         }
         // Opaque near to far, so hidden pixels are rejected before shading; transparent far to near, as blending needs.
@@ -42,7 +45,7 @@ internal sealed unsafe partial class RaylibRenderer
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            var part = meshes.Get(item.Renderer.Mesh!, frame).Parts[item.SubMesh];
+            var part = meshes.Get(item.Mesh, frame).Parts[item.SubMesh];
             if (part.VertexCount == 0) continue;
             if (item.Material != current)
             {

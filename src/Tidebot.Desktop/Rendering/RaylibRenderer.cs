@@ -79,8 +79,9 @@ internal sealed unsafe partial class RaylibRenderer : EngineSystem
     }
 
     /// <summary>
-    /// Uploads the meshes of renderers that came into play since the last frame, seen or not, so one that first comes
-    /// into view later (a boat rounding the bay) costs no upload, allocation or hitch in the middle of play.
+    /// Uploads the meshes of renderers that came into play since the last frame, seen or not, with all their levels of
+    /// detail, so one that first comes into view later (a boat rounding the bay) or moves off into the distance costs
+    /// no upload, allocation or hitch in the middle of play.
     /// </summary>
     private void PrepareNewcomers()
     {
@@ -89,7 +90,9 @@ internal sealed unsafe partial class RaylibRenderer : EngineSystem
         var all = world.Renderers;
         for (int i = 0; i < all.Count; i++)
         {
-            if (all[i] is MeshRenderer { Mesh: { } mesh }) meshes.Get(mesh, frame);
+            if (all[i] is not MeshRenderer { Mesh: { } mesh } r) continue;
+            meshes.Get(mesh, frame);
+            for (int l = 0; l < r.DetailLevelCount; l++) meshes.Get(r.GetDetailLevel(l).Mesh, frame);
         }
     }
 
@@ -120,7 +123,7 @@ internal sealed unsafe partial class RaylibRenderer : EngineSystem
         ClearFor(camera);
         var viewProjection = BeginView(camera, area);
         var eye = camera.Transform.Position;
-        Collect(camera.VisibleRenderers, eye);
+        Collect(camera, eye);
         Rlgl.DrawRenderBatchActive();
         lit.Begin(world, eye, viewProjection);
         DrawList(opaque);

@@ -14,6 +14,7 @@ public sealed class Camera : Component
     public const string MainTag = "MainCamera";
 
     private readonly List<Renderer> visible = new();
+    private readonly List<Mesh?> visibleMeshes = new();
     private float fieldOfView = 60f;
     private float nearClip = 0.1f;
     private float farClip = 1000f;
@@ -79,7 +80,28 @@ public sealed class Camera : Component
     /// <summary>The renderers this camera saw in the last visibility pass (owned by the render world; read, do not keep).</summary>
     public IReadOnlyList<Renderer> VisibleRenderers => visible;
 
+    /// <summary>
+    /// The mesh each of <see cref="VisibleRenderers"/> draws in this view (same order): for a mesh renderer its full mesh
+    /// or the level of detail its size on screen calls for, null for other renderers. Owned by the render world.
+    /// </summary>
+    public IReadOnlyList<Mesh?> VisibleMeshes => visibleMeshes;
+
     internal List<Renderer> VisibleList => visible;
+
+    internal List<Mesh?> VisibleMeshList => visibleMeshes;
+
+    /// <summary>
+    /// How much of the view's height something of <paramref name="size"/> world units at <paramref name="centre"/> fills
+    /// (1 = top to bottom), by its distance from the camera whichever way the camera looks, so turning does not switch
+    /// levels of detail; infinity when the camera is inside it.
+    /// </summary>
+    public float ScreenHeightOf(Vector3 centre, float size)
+    {
+        if (Orthographic) return size / (2f * OrthographicSize);
+        float distance = Vector3.Distance(centre, Transform.Position);
+        if (distance <= size * 0.5f) return float.PositiveInfinity;
+        return size / (2f * distance * MathF.Tan(fieldOfView * (MathF.PI / 360f)));
+    }
 
     /// <summary>The volume this camera sees now.</summary>
     public Frustum Frustum => Orthographic
@@ -125,6 +147,7 @@ public sealed class Camera : Component
     protected override void OnDisabled()
     {
         visible.Clear();
+        visibleMeshes.Clear();
         world?.Remove(this);
         world = null;
     }

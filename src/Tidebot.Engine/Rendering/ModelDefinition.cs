@@ -12,6 +12,7 @@ public sealed class ModelDefinition
 {
     private readonly List<BoneSpec> bones = new();
     private readonly List<PartSpec> parts = new();
+    private readonly Dictionary<Mesh, DetailLevel[]> detailLevels = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Starts an empty model; the built root object carries this name.</summary>
     public ModelDefinition(string name) => Name = name;
@@ -49,6 +50,15 @@ public sealed class ModelDefinition
         return this;
     }
 
+    /// <summary>Gives every part drawn with <paramref name="mesh"/> these coarser versions of it (see <see cref="MeshRenderer.DetailLevels"/>).</summary>
+    public ModelDefinition SetDetailLevels(Mesh mesh, DetailLevel[] levels)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        ArgumentNullException.ThrowIfNull(levels);
+        detailLevels[mesh] = (DetailLevel[])levels.Clone();
+        return this;
+    }
+
     /// <summary>Builds the model in <paramref name="scene"/> (under <paramref name="parent"/> when given) and returns its root object.</summary>
     public SceneObject Build(Scene scene, Transform? parent = null)
     {
@@ -73,6 +83,7 @@ public sealed class ModelDefinition
             var r = obj.AddComponent<MeshRenderer>();
             r.Mesh = p.Mesh;
             r.Materials = p.Materials;
+            if (detailLevels.TryGetValue(p.Mesh, out var levels)) r.DetailLevels = levels;
             renderers.Add(r);
         }
         var boneList = new List<Transform>(bones.Count);

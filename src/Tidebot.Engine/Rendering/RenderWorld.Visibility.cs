@@ -2,7 +2,10 @@ namespace Tidebot.Engine.Rendering;
 
 public sealed partial class RenderWorld
 {
-    /// <summary>Tests every renderer against every camera's frustum, fills each camera's visible list, then reports changes.</summary>
+    /// <summary>
+    /// Tests every renderer against every camera's frustum, fills each camera's visible list and the level of detail each
+    /// visible mesh renderer draws in it, then reports changes.
+    /// </summary>
     private void UpdateVisibility()
     {
         SortCamerasByDepth();
@@ -30,18 +33,26 @@ public sealed partial class RenderWorld
     private void Cull(Camera camera)
     {
         var list = camera.VisibleList;
+        var meshes = camera.VisibleMeshList;
         list.Clear();
+        meshes.Clear();
         var frustum = camera.Frustum;
         uint mask = camera.CullingMask;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if ((mask & (1u << r.Object.Layer)) == 0 || !r.HasContent) continue;
-            if (!frustum.Intersects(r.WorldBounds)) continue;
+            var bounds = r.WorldBounds;
+            if (!frustum.Intersects(bounds)) continue;
             list.Add(r);
+            meshes.Add(r is MeshRenderer m ? ChooseMesh(camera, m, bounds.Centre) : null);
             r.SeenThisPass = true;
         }
     }
+
+    /// <summary>The level of detail of <paramref name="r"/> its size in this camera's view calls for (per camera: a map view may see it small).</summary>
+    private static Mesh? ChooseMesh(Camera camera, MeshRenderer r, System.Numerics.Vector3 centre) =>
+        r.DetailLevelCount == 0 ? r.Mesh : r.MeshForScreenHeight(camera.ScreenHeightOf(centre, r.DetailSize));
 
     /// <summary>A stable insertion sort: few cameras, nearly always in order already, and no allocation.</summary>
     private void SortCamerasByDepth()

@@ -117,7 +117,13 @@ public sealed partial class RenderWorld : EngineSystem
         renderers.RemoveAt(renderers.Count - 1);
         r.WorldSlot = -1;
         if (r is ParticleEffect e) effects.Remove(e);
-        foreach (var c in camerasByDepth) c.VisibleList.Remove(r);
+        foreach (var c in camerasByDepth)
+        {
+            int seen = c.VisibleList.IndexOf(r);
+            if (seen < 0) continue;
+            c.VisibleList.RemoveAt(seen);
+            c.VisibleMeshList.RemoveAt(seen);
+        }
         r.SetVisible(false);
     }
 
