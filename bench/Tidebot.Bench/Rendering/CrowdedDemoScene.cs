@@ -35,7 +35,7 @@ public static class CrowdedDemoScene
             obj.Transform.EulerAnglesDegrees = new Vector3(0f, i * 17f, 0f);
             var r = obj.AddComponent<MeshRenderer>();
             r.Mesh = meshes[i % meshes.Length];
-            if (Environment.GetEnvironmentVariable("EXP_NOLOD") != "1") r.DetailLevels = levels[i % levels.Length];
+            r.DetailLevels = levels[i % levels.Length];
             r.Material = materials[i % materials.Length];
         }
     }

@@ -21,6 +21,7 @@ internal static partial class DemoWorld
         var box = Meshes.Box(1f);
         var ball = Meshes.Sphere(0.5f, 16, 10);
         var limb = Meshes.Capsule(0.5f, 2f, 12, 4);
+        var antenna = Meshes.Cylinder(0.5f, 1f, 8);
 
         var d = new ModelDefinition(name)
             .AddBone("Hips", null, new Vector3(0f, 0.95f, 0f))
@@ -48,8 +49,12 @@ internal static partial class DemoWorld
             .AddPart("Chest", ball, joint, new Vector3(0f, 0.35f, 0f), new Vector3(0.14f))
             .AddPart("Head", box, shell, new Vector3(0f, 0.12f, 0f), new Vector3(0.32f, 0.28f, 0.28f))
             .AddPart("Head", box, eyes, new Vector3(0f, 0.14f, 0.145f), new Vector3(0.24f, 0.07f, 0.02f))
-            .AddPart("Head", Meshes.Cylinder(0.5f, 1f, 8), joint, new Vector3(0f, 0.34f, 0f), new Vector3(0.03f, 0.16f, 0.03f))
+            .AddPart("Head", antenna, joint, new Vector3(0f, 0.34f, 0f), new Vector3(0.03f, 0.16f, 0.03f))
             .AddPart("Head", ball, new Material("Beacon", new Colour(1f, 0.2f, 0.15f)) { Emission = new Colour(0.9f, 0.1f, 0.05f) },
-                new Vector3(0f, 0.44f, 0f), new Vector3(0.08f));
+                new Vector3(0f, 0.44f, 0f), new Vector3(0.08f))
+            // The figure's round parts are small on screen but many: coarser versions when the figure is far off.
+            .SetDetailLevels(ball, Meshes.SphereLevels(0.5f, 16, 10))
+            .SetDetailLevels(limb, Meshes.CapsuleLevels(0.5f, 2f, 12, 4))
+            .SetDetailLevels(antenna, Meshes.CylinderLevels(0.5f, 1f, 8));
     }
 }

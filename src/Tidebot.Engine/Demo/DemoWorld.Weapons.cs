@@ -34,6 +34,7 @@ internal static partial class DemoWorld
     private static ObjectTemplate ShotTemplate()
     {
         var mesh = Meshes.Sphere(0.5f, 10, 6);
+        var levels = Meshes.SphereLevels(0.5f, 10, 6);
         var glow = new Material("ShotGlow", new Colour(1f, 0.85f, 0.3f)) { Emission = new Colour(1f, 0.7f, 0.2f) };
         return new ObjectTemplate("DemoShot", s =>
         {
@@ -41,6 +42,7 @@ internal static partial class DemoWorld
             o.Transform.LocalScale = new Vector3(0.18f);
             var r = o.AddComponent<MeshRenderer>();
             r.Mesh = mesh;
+            r.DetailLevels = levels;
             r.Material = glow;
             var p = o.AddComponent<Projectile>();
             p.Speed = 16f;
@@ -58,12 +60,12 @@ internal static partial class DemoWorld
         var metal = new Material("TurretMetal", new Colour(0.32f, 0.34f, 0.38f)) { Gloss = 0.7f };
         var paint = new Material("TurretPaint", new Colour(0.85f, 0.2f, 0.25f)) { Gloss = 0.5f };
         var at = new Vector3(TurretAt.X, ground(TurretAt.X, TurretAt.Z), TurretAt.Z);
-        var root = Shape(scene, TurretName, Meshes.Cylinder(0.32f, 0.5f), metal, at + new Vector3(0f, 0.25f, 0f), static (_, _) => 0f);
+        var root = Detailed(Shape(scene, TurretName, Meshes.Cylinder(0.32f, 0.5f), metal, at + new Vector3(0f, 0.25f, 0f), static (_, _) => 0f), Meshes.CylinderLevels(0.32f, 0.5f));
         Upright(root, 0.32f, 0.5f);
         var head = scene.CreateObject("DemoTurretHead", root.Transform);
         head.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
-        Part(head, Meshes.Sphere(0.5f, 16, 10), paint, Vector3.Zero, new Vector3(0.5f, 0.42f, 0.55f));
-        Part(head, Meshes.Cylinder(0.5f, 1f, 12), metal, new Vector3(0f, 0f, 0.45f), new Vector3(0.1f, 0.7f, 0.1f), new Vector3(90f, 0f, 0f));
+        Part(head, Meshes.Sphere(0.5f, 16, 10), paint, Vector3.Zero, new Vector3(0.5f, 0.42f, 0.55f)).DetailLevels = Meshes.SphereLevels(0.5f, 16, 10);
+        Part(head, Meshes.Cylinder(0.5f, 1f, 12), metal, new Vector3(0f, 0f, 0.45f), new Vector3(0.1f, 0.7f, 0.1f), new Vector3(90f, 0f, 0f)).DetailLevels = Meshes.CylinderLevels(0.5f, 1f, 12);
         var muzzle = scene.CreateObject("DemoTurretMuzzle", head.Transform);
         muzzle.Transform.LocalPosition = new Vector3(0f, 0f, 0.85f);
         var launcher = head.AddComponent<Launcher>();
@@ -85,7 +87,7 @@ internal static partial class DemoWorld
     {
         var wood = new Material("TargetPost", new Colour(0.55f, 0.38f, 0.22f));
         var ground0 = ground(at.X, at.Z);
-        Shape(scene, name + "Post", Meshes.Cylinder(0.06f, 1.1f, 8), wood, new Vector3(at.X, ground0 + 0.55f, at.Z), static (_, _) => 0f);
+        Detailed(Shape(scene, name + "Post", Meshes.Cylinder(0.06f, 1.1f, 8), wood, new Vector3(at.X, ground0 + 0.55f, at.Z), static (_, _) => 0f), Meshes.CylinderLevels(0.06f, 1.1f, 8));
         var target = scene.CreateObject(name);
         target.Layer = DemoLayers.Target;
         target.Transform.Position = new Vector3(at.X, ground0 + 1.4f, at.Z);
@@ -93,8 +95,8 @@ internal static partial class DemoWorld
         var face = scene.CreateObject(name + "Face", target.Transform);
         var paint = new Material(name + "Paint", new Colour(0.95f, 0.95f, 0.92f));
         var ring = new Material(name + "Ring", new Colour(0.9f, 0.15f, 0.12f));
-        Part(face, Meshes.Sphere(0.5f, 16, 10), paint, Vector3.Zero, new Vector3(0.8f, 0.8f, 0.8f));
-        Part(face, Meshes.Sphere(0.5f, 12, 8), ring, Vector3.Zero, new Vector3(0.5f, 0.5f, 0.86f));
+        Part(face, Meshes.Sphere(0.5f, 16, 10), paint, Vector3.Zero, new Vector3(0.8f, 0.8f, 0.8f)).DetailLevels = Meshes.SphereLevels(0.5f, 16, 10);
+        Part(face, Meshes.Sphere(0.5f, 12, 8), ring, Vector3.Zero, new Vector3(0.5f, 0.5f, 0.86f)).DetailLevels = Meshes.SphereLevels(0.5f, 12, 8);
         var t = target.AddComponent<DemoTarget>();
         t.Face = face.Transform;
         t.Paint = paint;
@@ -102,7 +104,7 @@ internal static partial class DemoWorld
         return t;
     }
 
-    private static void Part(SceneObject parent, Mesh mesh, Material material, Vector3 localPosition, Vector3 localScale, Vector3 localEuler = default)
+    private static MeshRenderer Part(SceneObject parent, Mesh mesh, Material material, Vector3 localPosition, Vector3 localScale, Vector3 localEuler = default)
     {
         var o = parent.Scene.CreateObject(parent.Name + "Part", parent.Transform);
         o.Transform.LocalPosition = localPosition;
@@ -111,5 +113,6 @@ internal static partial class DemoWorld
         var r = o.AddComponent<MeshRenderer>();
         r.Mesh = mesh;
         r.Material = material;
+        return r;
     }
 }

@@ -187,14 +187,14 @@ internal static partial class DemoWorld
             Texture = Texture.Checker("CrateChecker", 64, 4, new Colour(0.85f, 0.55f, 0.25f), new Colour(0.6f, 0.33f, 0.12f)),
         };
         Block(Shape(scene, "Crate", Meshes.Box(1.4f), crate, new Vector3(-4.6f, 0.7f, 5.2f), ground, 20f), new Vector3(1.4f));
-        var ball = Shape(scene, "Ball", Meshes.Sphere(0.75f), new Material("RedGloss", new Colour(0.85f, 0.12f, 0.1f)) { Gloss = 0.8f }, new Vector3(4.2f, 0.75f, 3.6f), ground);
+        var ball = Detailed(Shape(scene, "Ball", Meshes.Sphere(0.75f), new Material("RedGloss", new Colour(0.85f, 0.12f, 0.1f)) { Gloss = 0.8f }, new Vector3(4.2f, 0.75f, 3.6f), ground), Meshes.SphereLevels(0.75f));
         Obstacle(ball).AddComponent<SphereCollider>().Radius = 0.75f;
-        var capsule = Shape(scene, "Capsule", Meshes.Capsule(0.45f, 1.8f), new Material("Mint", new Colour(0.2f, 0.75f, 0.55f)) { Gloss = 0.4f }, new Vector3(-2.8f, 0.9f, 8.6f), ground);
+        var capsule = Detailed(Shape(scene, "Capsule", Meshes.Capsule(0.45f, 1.8f), new Material("Mint", new Colour(0.2f, 0.75f, 0.55f)) { Gloss = 0.4f }, new Vector3(-2.8f, 0.9f, 8.6f), ground), Meshes.CapsuleLevels(0.45f, 1.8f));
         Upright(capsule, 0.45f, 1.8f);
-        var column = Shape(scene, "Column", Meshes.Cylinder(0.4f, 2.6f), new Material("Stone", new Colour(0.82f, 0.8f, 0.74f)), new Vector3(3.4f, 1.3f, 8.8f), ground);
+        var column = Detailed(Shape(scene, "Column", Meshes.Cylinder(0.4f, 2.6f), new Material("Stone", new Colour(0.82f, 0.8f, 0.74f)), new Vector3(3.4f, 1.3f, 8.8f), ground), Meshes.CylinderLevels(0.4f, 2.6f));
         Upright(column, 0.4f, 2.6f);
-        Shape(scene, "Lamp", Meshes.Sphere(0.3f), new Material("Glow", new Colour(1f, 0.9f, 0.5f)) { Emission = new Colour(0.9f, 0.75f, 0.3f) }, new Vector3(3.4f, 2.9f, 8.8f), ground);
-        var cone = Shape(scene, "Cone", Meshes.Cone(0.6f, 1.5f), new Material("Orange", new Colour(0.95f, 0.55f, 0.1f)), new Vector3(6.3f, 0.75f, 6.6f), ground);
+        Detailed(Shape(scene, "Lamp", Meshes.Sphere(0.3f), new Material("Glow", new Colour(1f, 0.9f, 0.5f)) { Emission = new Colour(0.9f, 0.75f, 0.3f) }, new Vector3(3.4f, 2.9f, 8.8f), ground), Meshes.SphereLevels(0.3f));
+        var cone = Detailed(Shape(scene, "Cone", Meshes.Cone(0.6f, 1.5f), new Material("Orange", new Colour(0.95f, 0.55f, 0.1f)), new Vector3(6.3f, 0.75f, 6.6f), ground), Meshes.ConeLevels(0.6f, 1.5f));
         Upright(cone, 0.6f, 1.5f);
         var glass = Shape(scene, "Glass", Meshes.Box(new Vector3(1.2f, 1.6f, 0.15f)), new Material("Glass", new Colour(0.55f, 0.8f, 1f, 0.35f)) { Transparent = true, Gloss = 1f },
             new Vector3(-6.4f, 0.8f, 8f), ground, -25f);
@@ -209,6 +209,13 @@ internal static partial class DemoWorld
         var r = obj.AddComponent<MeshRenderer>();
         r.Mesh = mesh;
         r.Material = material;
+        return obj;
+    }
+
+    /// <summary>Gives the object's renderer coarser versions of its round mesh for when it is small on screen.</summary>
+    private static SceneObject Detailed(SceneObject obj, DetailLevel[] levels)
+    {
+        obj.GetComponent<MeshRenderer>()!.DetailLevels = levels;
         return obj;
     }
 
@@ -235,6 +242,7 @@ internal static partial class DemoWorld
         bowl.Transform.Position = at + new Vector3(0f, 0.25f, 0f);
         var r = bowl.AddComponent<MeshRenderer>();
         r.Mesh = Meshes.Cylinder(0.45f, 0.5f);
+        r.DetailLevels = Meshes.CylinderLevels(0.45f, 0.5f);
         r.Material = new Material("Iron", new Colour(0.25f, 0.24f, 0.26f)) { Gloss = 0.3f };
 
         var fire = scene.CreateObject("Fire", bowl.Transform);
