@@ -12,14 +12,7 @@ public sealed partial class Animator
     {
         if (!ReadyFor(layer)) return;
         var lp = layers[layer];
-        var state = lp.Layer.Find(stateName);
-        if (state is null)
-        {
-            if (FirstWarning(AnimatorHash.Of(stateName) ^ layer ^ 0x68e31da4))
-                Engine.Log.Warning($"Animator on '{Name}': layer '{lp.Layer.Source.Name}' has no state named '{stateName}'.");
-            return;
-        }
-        PlayState(lp, state, normalizedTime);
+        if (FindState(lp, layer, stateName) is { } state) PlayState(lp, state, normalizedTime);
     }
 
     /// <summary>Plays a state by the id of its name (<see cref="AnimatorHash.Of"/>); see <see cref="Play(string, int, float?)"/>.</summary>
@@ -45,13 +38,7 @@ public sealed partial class Animator
     {
         if (!ReadyFor(layer)) return;
         var lp = layers[layer];
-        var state = lp.Layer.Find(stateName);
-        if (state is null)
-        {
-            if (FirstWarning(AnimatorHash.Of(stateName) ^ layer ^ 0x68e31da4))
-                Engine.Log.Warning($"Animator on '{Name}': layer '{lp.Layer.Source.Name}' has no state named '{stateName}'.");
-            return;
-        }
+        if (FindState(lp, layer, stateName) is not { } state) return;
         if (!(seconds > 0f))
         {
             PlayState(lp, state, normalizedOffset);
@@ -126,6 +113,15 @@ public sealed partial class Animator
                 if (b is T t) results.Add(t);
             }
         }
+    }
+
+    /// <summary>The state named <paramref name="stateName"/> on a layer, or null after one warning per name and layer.</summary>
+    private CompiledState? FindState(LayerPlayback lp, int layer, string stateName)
+    {
+        var state = lp.Layer.Find(stateName);
+        if (state is null && FirstWarning(AnimatorHash.Of(stateName) ^ layer ^ 0x68e31da4))
+            Engine.Log.Warning($"Animator on '{Name}': layer '{lp.Layer.Source.Name}' has no state named '{stateName}'.");
+        return state;
     }
 
     private bool ReadyFor(int layer)
