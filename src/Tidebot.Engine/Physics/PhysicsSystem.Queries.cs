@@ -89,20 +89,11 @@ public sealed partial class PhysicsSystem
     public int SphereOverlap(Vector3 center, float radius, int layerMask, List<Collider> results, bool hitTriggers = false)
     {
         ArgumentNullException.ThrowIfNull(results);
-        results.Clear();
-        Flush();
-        queryStamp++;
-        var box = new JBoundingBox(center - new Vector3(radius), center + new Vector3(radius));
-        queryCandidates.Clear();
-        var sink = new ProxySink(queryCandidates);
-        World.DynamicTree.Query(ref sink, in box);
+        GatherCandidates(results, new JBoundingBox(center - new Vector3(radius), center + new Vector3(radius)));
         for (int i = 0; i < queryCandidates.Count; i++)
         {
-            if (queryCandidates[i] is not IColliderShape { Owner: var c } || c.QueryStamp == queryStamp) continue;
-            if ((c.IsTrigger && !hitTriggers) || !LayerMask.Includes(layerMask, c.Object.Layer)) continue;
-            if (!ShapeOverlap.Sphere(radius, center, (RigidBodyShape)queryCandidates[i])) continue;
-            c.QueryStamp = queryStamp;
-            results.Add(c);
+            if (Candidate(i, layerMask, hitTriggers) is { } c && ShapeOverlap.Sphere(radius, center, (RigidBodyShape)queryCandidates[i]))
+                Keep(c, results);
         }
         results.Sort(BySerial);
         return results.Count;
@@ -119,22 +110,14 @@ public sealed partial class PhysicsSystem
         var axis = pointB - pointA;
         float length = axis.Length();
         if (length < 1e-6f) return SphereOverlap(pointA, radius, layerMask, results, hitTriggers);
-        results.Clear();
-        Flush();
-        queryStamp++;
         var center = (pointA + pointB) * 0.5f;
         var orientation = RotationFromUp(axis / length);
-        var box = new JBoundingBox(Vector3.Min(pointA, pointB) - new Vector3(radius), Vector3.Max(pointA, pointB) + new Vector3(radius));
-        queryCandidates.Clear();
-        var sink = new ProxySink(queryCandidates);
-        World.DynamicTree.Query(ref sink, in box);
+        GatherCandidates(results, new JBoundingBox(Vector3.Min(pointA, pointB) - new Vector3(radius), Vector3.Max(pointA, pointB) + new Vector3(radius)));
         for (int i = 0; i < queryCandidates.Count; i++)
         {
-            if (queryCandidates[i] is not IColliderShape { Owner: var c } || c.QueryStamp == queryStamp) continue;
-            if ((c.IsTrigger && !hitTriggers) || !LayerMask.Includes(layerMask, c.Object.Layer)) continue;
-            if (!ShapeOverlap.Capsule(radius, length * 0.5f, orientation, center, (RigidBodyShape)queryCandidates[i])) continue;
-            c.QueryStamp = queryStamp;
-            results.Add(c);
+            if (Candidate(i, layerMask, hitTriggers) is { } c
+                && ShapeOverlap.Capsule(radius, length * 0.5f, orientation, center, (RigidBodyShape)queryCandidates[i]))
+                Keep(c, results);
         }
         results.Sort(BySerial);
         return results.Count;
@@ -190,5 +173,30 @@ public sealed partial class PhysicsSystem
             if (!seen) hits[write++] = hits[i];
         }
         hits.RemoveRange(write, hits.Count - write);
+    }
+
+    /// <summary>Starts an overlap query: clears <paramref name="results"/>, and lists the shapes whose boxes meet <paramref name="box"/>.</summary>
+    private void GatherCandidates(List<Collider> results, in JBoundingBox box)
+    {
+        results.Clear();
+        Flush();
+        queryStamp++;
+        queryCandidates.Clear();
+        var sink = new ProxySink(queryCandidates);
+        World.DynamicTree.Query(ref sink, in box);
+    }
+
+    /// <summary>The collider of candidate <paramref name="index"/> when the query may report it (not yet found, layer and trigger rules), else null.</summary>
+    private Collider? Candidate(int index, int layerMask, bool hitTriggers)
+    {
+        if (queryCandidates[index] is not IColliderShape { Owner: var c } || c.QueryStamp == queryStamp) return null;
+        return (c.IsTrigger && !hitTriggers) || !LayerMask.Includes(layerMask, c.Object.Layer) ? null : c;
+    }
+
+    /// <summary>Reports a collider once per query, however many of its shapes overlap.</summary>
+    private void Keep(Collider c, List<Collider> results)
+    {
+        c.QueryStamp = queryStamp;
+        results.Add(c);
     }
 }
