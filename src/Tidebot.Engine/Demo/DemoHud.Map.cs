@@ -31,9 +31,8 @@ internal static partial class DemoHud
         map.Rect.Stretch(new Vector2(8f, 8f), new Vector2(8f, 40f));
         map.WorldRadius = 14f;
         map.Target = scene.Find(WorldBarTarget)?.Transform;
-        // The pixel spacing and corner are off the terrain's 1.25 m grid: a ray straight down a triangle edge can slip through.
         map.UseGround(new PhysicsMinimapGround(PhysicsSystem.For(scene.Engine), LayerMask.Of(DemoLayers.Ground), LayerMask.Of(DemoLayers.Water), 40f, -10f),
-            new Vector2(-32.13f, -22.07f), new Vector2(32f, 36f), 0.43f);
+            new Vector2(-32f, -22f), new Vector2(32f, 36f), 0.4f);
         var hits = UiFactory.CreateLabel(panel.Transform, HitsName, "", 18f, UiColour.White);
         hits.Rect.Place(new Vector2(0f, 1f), new Vector2(12f, -8f), new Vector2(144f, 26f), new Vector2(0f, 1f));
         hits.VerticalAlign = UiVerticalAlign.Middle;

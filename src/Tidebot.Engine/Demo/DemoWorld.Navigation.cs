@@ -36,11 +36,9 @@ internal static partial class DemoWorld
         AddWall(scene, ground);
         NavigationSystem.For(scene.Engine).Bake(scene,
             new PhysicsNavGeometry(scene, LayerMask.Of(DemoLayers.Ground), LayerMask.Of(DemoLayers.Obstacle)),
-            // The corner is off the terrain's 1.25 m sample grid, so no cell centre lies on a triangle edge (a ray straight
-            // down an edge can slip through the mesh and leave a hole in the grid).
             new NavBakeSettings
             {
-                BoundsMin = new Vector3(-14.1f, -2f, -3.1f),
+                BoundsMin = new Vector3(-14f, -2f, -3f),
                 BoundsMax = new Vector3(12f, 12f, 18f),
                 AgentRadius = 0.4f,
                 AgentHeight = 1.8f,
