@@ -69,7 +69,7 @@ public sealed partial class PhysicsSystem
     {
         hit = default;
         if (!BeginQuery(direction, layerMask, hitTriggers, out var unit)) return false;
-        castPre ??= AcceptsCastCandidate;
+        castPre ??= Accepts;
         castPost ??= static r => r.Lambda > 0f;
         JVector from = origin;
         JVector along = unit;
@@ -89,10 +89,10 @@ public sealed partial class PhysicsSystem
     public int SphereOverlap(Vector3 center, float radius, int layerMask, List<Collider> results, bool hitTriggers = false)
     {
         ArgumentNullException.ThrowIfNull(results);
-        GatherCandidates(results, new JBoundingBox(center - new Vector3(radius), center + new Vector3(radius)));
+        GatherCandidates(results, new JBoundingBox(center - new Vector3(radius), center + new Vector3(radius)), layerMask, hitTriggers);
         for (int i = 0; i < queryCandidates.Count; i++)
         {
-            if (Candidate(i, layerMask, hitTriggers) is { } c && ShapeOverlap.Sphere(radius, center, (RigidBodyShape)queryCandidates[i]))
+            if (Candidate(i) is { } c && ShapeOverlap.Sphere(radius, center, (RigidBodyShape)queryCandidates[i]))
                 Keep(c, results);
         }
         results.Sort(BySerial);
@@ -112,10 +112,10 @@ public sealed partial class PhysicsSystem
         if (length < 1e-6f) return SphereOverlap(pointA, radius, layerMask, results, hitTriggers);
         var center = (pointA + pointB) * 0.5f;
         var orientation = RotationFromUp(axis / length);
-        GatherCandidates(results, new JBoundingBox(Vector3.Min(pointA, pointB) - new Vector3(radius), Vector3.Max(pointA, pointB) + new Vector3(radius)));
+        GatherCandidates(results, new JBoundingBox(Vector3.Min(pointA, pointB) - new Vector3(radius), Vector3.Max(pointA, pointB) + new Vector3(radius)), layerMask, hitTriggers);
         for (int i = 0; i < queryCandidates.Count; i++)
         {
-            if (Candidate(i, layerMask, hitTriggers) is { } c
+            if (Candidate(i) is { } c
                 && ShapeOverlap.Capsule(radius, length * 0.5f, orientation, center, (RigidBodyShape)queryCandidates[i]))
                 Keep(c, results);
         }
@@ -139,15 +139,11 @@ public sealed partial class PhysicsSystem
         Flush();
         queryMask = layerMask;
         queryTriggers = hitTriggers;
-        rayPre ??= AcceptsRayCandidate;
+        rayPre ??= Accepts;
         float length = direction.Length();
         unit = length > 1e-12f ? direction / length : Vector3.Zero;
         return length > 1e-12f;
     }
-
-    private bool AcceptsRayCandidate(IDynamicTreeProxy proxy) => Accepts(proxy);
-
-    private bool AcceptsCastCandidate(IDynamicTreeProxy proxy) => Accepts(proxy);
 
     private bool Accepts(IDynamicTreeProxy proxy) =>
         proxy is IColliderShape { Owner: var c } && (queryTriggers || !c.IsTrigger) && LayerMask.Includes(queryMask, c.Object.Layer);
@@ -176,8 +172,10 @@ public sealed partial class PhysicsSystem
     }
 
     /// <summary>Starts an overlap query: clears <paramref name="results"/>, and lists the shapes whose boxes meet <paramref name="box"/>.</summary>
-    private void GatherCandidates(List<Collider> results, in JBoundingBox box)
+    private void GatherCandidates(List<Collider> results, in JBoundingBox box, int layerMask, bool hitTriggers)
     {
+        queryMask = layerMask;
+        queryTriggers = hitTriggers;
         results.Clear();
         Flush();
         queryStamp++;
@@ -186,11 +184,11 @@ public sealed partial class PhysicsSystem
         World.DynamicTree.Query(ref sink, in box);
     }
 
-    /// <summary>The collider of candidate <paramref name="index"/> when the query may report it (not yet found, layer and trigger rules), else null.</summary>
-    private Collider? Candidate(int index, int layerMask, bool hitTriggers)
+    /// <summary>The collider of candidate <paramref name="index"/> when the query may report it (layer and trigger rules, not yet found), else null.</summary>
+    private Collider? Candidate(int index)
     {
-        if (queryCandidates[index] is not IColliderShape { Owner: var c } || c.QueryStamp == queryStamp) return null;
-        return (c.IsTrigger && !hitTriggers) || !LayerMask.Includes(layerMask, c.Object.Layer) ? null : c;
+        var proxy = queryCandidates[index];
+        return Accepts(proxy) && proxy is IColliderShape { Owner: var c } && c.QueryStamp != queryStamp ? c : null;
     }
 
     /// <summary>Reports a collider once per query, however many of its shapes overlap.</summary>
