@@ -1,3 +1,4 @@
+using Tidebot.Engine.Core;
 using System.Numerics;
 
 namespace Tidebot.Engine.Physics;
@@ -44,25 +45,15 @@ public sealed class HeightFieldCollider : MeshCollider
             for (int x = 0; x < columns - 1; x++)
             {
                 int a = z * columns + x, b = a + columns, c = a + 1, d = b + 1;
-                // Counter-clockwise seen from above, so the faces point up.
-                indices[n++] = a; indices[n++] = b; indices[n++] = c;
-                indices[n++] = c; indices[n++] = b; indices[n++] = d;
+                // Split along a-d as the terrain mesh is (HeightLattice); counter-clockwise seen from above, faces up.
+                indices[n++] = a; indices[n++] = d; indices[n++] = c;
+                indices[n++] = a; indices[n++] = b; indices[n++] = d;
             }
         }
         SetMesh(vertices, indices);
     }
 
     /// <summary>The surface height at a local (x, z) position, on the same triangles the collider uses; clamped to the grid.</summary>
-    public float HeightAt(float localX, float localZ)
-    {
-        if (heights.Length == 0) return 0f;
-        float gx = Math.Clamp(localX / CellSize, 0f, Columns - 1), gz = Math.Clamp(localZ / CellSize, 0f, Rows - 1);
-        int x = Math.Min((int)gx, Columns - 2), z = Math.Min((int)gz, Rows - 2);
-        float fx = gx - x, fz = gz - z;
-        float ha = heights[z * Columns + x], hb = heights[(z + 1) * Columns + x];
-        float hc = heights[z * Columns + x + 1], hd = heights[(z + 1) * Columns + x + 1];
-        return fx + fz <= 1f
-            ? ha + fx * (hc - ha) + fz * (hb - ha)
-            : hd + (1f - fx) * (hb - hd) + (1f - fz) * (hc - hd);
-    }
+    public float HeightAt(float localX, float localZ) =>
+        heights.Length == 0 ? 0f : HeightLattice.HeightAt(heights, Columns, Rows, localX / CellSize, localZ / CellSize);
 }

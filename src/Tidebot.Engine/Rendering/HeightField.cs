@@ -1,3 +1,4 @@
+using Tidebot.Engine.Core;
 using System.Numerics;
 
 namespace Tidebot.Engine.Rendering;
@@ -58,17 +59,12 @@ public sealed class HeightField
     public Vector3 SamplePosition(int column, int row) =>
         new(column * CellSize - Width * 0.5f, this[column, row], row * CellSize - Depth * 0.5f);
 
-    /// <summary>The height under a local point (x, z), blended between the four nearest samples; edges extend outwards.</summary>
-    public float HeightAt(float x, float z)
-    {
-        float fx = Math.Clamp((x + Width * 0.5f) / CellSize, 0f, Columns - 1);
-        float fz = Math.Clamp((z + Depth * 0.5f) / CellSize, 0f, Rows - 1);
-        int i = Math.Min((int)fx, Columns - 2), j = Math.Min((int)fz, Rows - 2);
-        float tx = fx - i, tz = fz - j;
-        float low = this[i, j] + (this[i + 1, j] - this[i, j]) * tx;
-        float high = this[i, j + 1] + (this[i + 1, j + 1] - this[i, j + 1]) * tx;
-        return low + (high - low) * tz;
-    }
+    /// <summary>
+    /// The height under a local point (x, z) on the triangles the terrain mesh draws (and its collider is made of); edges
+    /// extend outwards.
+    /// </summary>
+    public float HeightAt(float x, float z) =>
+        HeightLattice.HeightAt(heights, Columns, Rows, (x + Width * 0.5f) / CellSize, (z + Depth * 0.5f) / CellSize);
 
     /// <summary>The surface normal at a sample, from the slopes to its neighbours.</summary>
     public Vector3 NormalAt(int column, int row)

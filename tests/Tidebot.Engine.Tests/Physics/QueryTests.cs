@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tidebot.Engine.Physics;
+using Tidebot.Engine.Rendering;
 using static Tidebot.Engine.Tests.Physics.PhysicsScenes;
 
 namespace Tidebot.Engine.Tests.Physics;
@@ -244,6 +245,44 @@ public class QueryTests
             }
         }
         Assert.True(misses.Count == 0, $"{misses.Count} rays slipped through: {string.Join(" ", misses.Take(12))}");
+    }
+
+    [Fact]
+    public void A_terrain_mesh_its_height_field_collider_and_its_height_lookup_are_one_surface()
+    {
+        // Drawn ground, hit ground and the height things are placed at must agree, or feet float or sink.
+        var field = HeightField.FromFunction(13, 11, 1.25f, (x, z) => 1.5f * MathF.Sin(x * 0.7f) * MathF.Cos(z * 0.45f) + 0.3f * x);
+        var mesh = Meshes.Terrain(field);
+        HeightFieldCollider collider = null!;
+        using var host = Host(s =>
+        {
+            var drawn = s.CreateObject("Drawn");
+            drawn.Layer = 1;
+            drawn.AddComponent<MeshCollider>().SetMesh(mesh.Positions, mesh.GetIndices(0));
+            var lattice = s.CreateObject("Lattice");
+            lattice.Layer = 2;
+            lattice.Transform.Position = new Vector3(-field.Width / 2f, 0f, -field.Depth / 2f);
+            var heights = new float[field.Columns * field.Rows];
+            for (int row = 0; row < field.Rows; row++)
+            {
+                for (int column = 0; column < field.Columns; column++) heights[row * field.Columns + column] = field[column, row];
+            }
+            collider = lattice.AddComponent<HeightFieldCollider>();
+            collider.SetHeights(heights, field.Columns, field.Rows, field.CellSize);
+        });
+        var physics = PhysicsOf(host);
+        var random = new Random(5);
+        for (int i = 0; i < 400; i++)
+        {
+            float x = ((float)random.NextDouble() - 0.5f) * field.Width * 0.98f, z = ((float)random.NextDouble() - 0.5f) * field.Depth * 0.98f;
+            var from = new Vector3(x, 20f, z);
+            Assert.True(physics.RayCast(from, -Vector3.UnitY, 40f, LayerMask.Of(1), out var drawnHit), $"mesh at ({x}, {z})");
+            Assert.True(physics.RayCast(from, -Vector3.UnitY, 40f, LayerMask.Of(2), out var latticeHit), $"height field at ({x}, {z})");
+            float lookup = field.HeightAt(x, z);
+            Assert.True(MathF.Abs(drawnHit.Point.Y - lookup) < 1e-3f, $"mesh {drawnHit.Point.Y} vs lookup {lookup} at ({x}, {z})");
+            Assert.True(MathF.Abs(latticeHit.Point.Y - lookup) < 1e-3f, $"collider {latticeHit.Point.Y} vs lookup {lookup} at ({x}, {z})");
+            Assert.Equal(lookup, collider.HeightAt(x + field.Width / 2f, z + field.Depth / 2f), 3);
+        }
     }
 
     [Fact]
