@@ -1,6 +1,3 @@
-using System.Diagnostics;
-using Tidebot.Desktop.Hosting;
-
 namespace Tidebot.Desktop.Tests.Ui;
 
 /// <summary>Runs the desktop program in a window (under Xvfb in CI) with its own data folder, and keeps what it printed.</summary>
@@ -14,22 +11,16 @@ internal sealed class DesktopRun : IDisposable
     public string Output { get; private set; } = "";
     public string Errors { get; private set; } = "";
 
+    /// <summary>Runs the program with <paramref name="args"/> ("{shot}" stands for <see cref="Screenshot"/>) and its data in the run's folder.</summary>
     public static DesktopRun Start(params string[] args)
     {
-        DesktopProcess.RequireWindow();
-        var run = new DesktopRun(Path.Combine(Path.GetTempPath(), "tidebot-desktop-" + Guid.NewGuid().ToString("N")[..10]));
-        Directory.CreateDirectory(run.Folder);
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        info.ArgumentList.Add(typeof(DesktopHost).Assembly.Location);
-        foreach (var a in args) info.ArgumentList.Add(a.Replace("{shot}", run.Screenshot, StringComparison.Ordinal));
-        info.ArgumentList.Add("--data-dir");
-        info.ArgumentList.Add(Path.Combine(run.Folder, "data"));
-        using var process = Process.Start(info)!;
-        var errors = process.StandardError.ReadToEndAsync();
-        run.Output = process.StandardOutput.ReadToEnd();
-        if (!process.WaitForExit(120_000)) process.Kill(entireProcessTree: true);
-        run.Errors = errors.Result;
-        run.ExitCode = process.ExitCode;
+        var run = new DesktopRun(DesktopProcess.TempFolder());
+        var all = args.Select(a => a.Replace("{shot}", run.Screenshot, StringComparison.Ordinal))
+            .Concat(["--data-dir", Path.Combine(run.Folder, "data")]).ToArray();
+        var result = DesktopProcess.Run(window: true, TimeSpan.FromMinutes(2), all);
+        run.ExitCode = result.ExitCode;
+        run.Output = result.Output;
+        run.Errors = result.Errors;
         return run;
     }
 
