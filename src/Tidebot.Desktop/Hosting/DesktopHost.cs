@@ -61,7 +61,8 @@ public sealed class DesktopHost : IDisposable
     private int RunHeadless()
     {
         const float frameTime = 1f / 60f;
-        for (long frame = 0; !Engine.QuitRequested && (options.Frames is null || frame < options.Frames); frame++)
+        // Frame -1 switches to the first scene (loads take effect at the end of a frame); --frames counts the scene's own.
+        for (long frame = -1; !Engine.QuitRequested && (options.Frames is null || frame < options.Frames); frame++)
         {
             Engine.RunFrame(frameTime);
         }
@@ -77,7 +78,8 @@ public sealed class DesktopHost : IDisposable
             long limit = options.Frames ?? (options.Screenshot is not null ? 1 : long.MaxValue);
             int fps = int.MinValue;
             long last = Stopwatch.GetTimestamp();
-            for (long frame = 0; frame < limit && !Engine.QuitRequested && !Raylib.WindowShouldClose(); frame++)
+            // Frame -1 switches to the first scene, so a one-frame screenshot shows the scene rather than an empty window.
+            for (long frame = -1; frame < limit && !Engine.QuitRequested && !Raylib.WindowShouldClose(); frame++)
             {
                 if (Engine.Clock.TargetFrameRate != fps)
                 {
@@ -88,7 +90,7 @@ public sealed class DesktopHost : IDisposable
                 float dt = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
                 last = now;
                 Raylib.BeginDrawing();
-                Engine.RunFrame(frame == 0 ? 1f / 60f : dt);
+                Engine.RunFrame(frame <= 0 ? 1f / 60f : dt);
                 if (frame == limit - 1 && options.Screenshot is not null) DesktopWindow.SaveScreenshot(options.Screenshot, Engine.Log);
                 Raylib.EndDrawing();
             }

@@ -50,13 +50,18 @@ public class CommandLineRunTests
         Assert.Contains("cannot open a window", r.Errors);
     }
 
-    [SkippableFact]
-    public void A_screenshot_of_the_first_scene_is_a_png_with_more_than_one_colour()
+    [SkippableTheory]
+    [InlineData(null)] // the default: the first frame of the scene
+    [InlineData("10")]
+    public void A_screenshot_of_the_first_scene_is_a_png_with_more_than_one_colour(string? frames)
     {
         DesktopProcess.RequireWindow();
         var data = DesktopProcess.TempFolder();
         var shot = Path.Combine(data, "shot.png");
-        var r = DesktopProcess.Run(window: true, Timeout, "--frames", "10", "--screenshot", shot, "--data-dir", data);
+        string[] args = frames is null
+            ? ["--screenshot", shot, "--data-dir", data]
+            : ["--frames", frames, "--screenshot", shot, "--data-dir", data];
+        var r = DesktopProcess.Run(window: true, Timeout, args);
         Assert.True(r.ExitCode == 0, r.Output + r.Errors);
         var image = PngImage.Load(shot);
         Assert.Equal(1280, image.Width);
