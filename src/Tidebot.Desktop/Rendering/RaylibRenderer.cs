@@ -55,15 +55,20 @@ internal sealed unsafe partial class RaylibRenderer : EngineSystem
         whiteTexture = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
+    /// <summary>The window's size reaches the render world before this frame's culling and detail choice use it.</summary>
+    public override void AfterInput()
+    {
+        world.ScreenWidth = Raylib.GetRenderWidth();
+        world.ScreenHeight = Raylib.GetRenderHeight();
+    }
+
     /// <inheritdoc />
     public override void Draw()
     {
         frame++;
         MeshDraws = 0;
         ParticleDraws = 0;
-        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
-        world.ScreenWidth = width;
-        world.ScreenHeight = height;
+        int width = world.ScreenWidth, height = world.ScreenHeight;
         var cameras = world.Cameras;
         if (cameras.Count == 0)
         {
