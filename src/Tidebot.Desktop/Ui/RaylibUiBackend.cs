@@ -161,10 +161,16 @@ internal sealed class RaylibUiBackend : EngineSystem, IUiBackend
     private unsafe Texture2D? TextureOf(Sprite sprite)
     {
         if (sprite.BackendData is SpriteTexture t && (t.Version == sprite.Version || t.Failed)) return t.Failed ? null : t.Texture;
-        if (sprite.BackendData is SpriteTexture stale && !stale.Failed) Raylib.UnloadTexture(stale.Texture);
-        var entry = new SpriteTexture { Version = sprite.Version };
-        sprite.BackendData = entry;
-        uploaded.Add(entry);
+        // A changed sprite replaces its texture in the same entry, so the old one is unloaded once and only once.
+        if (sprite.BackendData is not SpriteTexture entry)
+        {
+            entry = new SpriteTexture();
+            sprite.BackendData = entry;
+            uploaded.Add(entry);
+        }
+        else if (!entry.Failed) Raylib.UnloadTexture(entry.Texture);
+        entry.Version = sprite.Version;
+        entry.Failed = false;
         if (!Upload(sprite, out entry.Texture))
         {
             entry.Failed = true;
