@@ -117,9 +117,10 @@ public sealed class Transform
             Object.MoveToScene(parent.Object.Scene);
         }
 
-        var worldPos = Position;
-        var worldRot = Rotation;
-        var worldScale = LossyScale;
+        // Read before the move, and only when they are kept.
+        var worldPos = keepWorldPlacement ? Position : default;
+        var worldRot = keepWorldPlacement ? Rotation : default;
+        var worldScale = keepWorldPlacement ? LossyScale : default;
         bool wasActive = Object.ActiveInHierarchy;
 
         if (Parent is null) Object.Scene.RemoveRoot(Object);
@@ -148,11 +149,20 @@ public sealed class Transform
         Object.OnHierarchyActivityMaybeChanged(wasActive);
     }
 
-    /// <summary>Sets world position and rotation at once.</summary>
+    /// <summary>Sets world position and rotation at once: one walk over the children instead of two.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        Position = position;
-        Rotation = rotation;
+        if (Parent is null)
+        {
+            localPosition = position;
+            localRotation = Quaternion.Normalize(rotation);
+        }
+        else
+        {
+            localPosition = Parent.InverseTransformPoint(position);
+            localRotation = Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * rotation);
+        }
+        MarkDirty();
     }
 
     /// <summary>Turns this transform so that its forward axis points at a world point, keeping its up axis as close to <paramref name="worldUp"/> as possible.</summary>

@@ -106,8 +106,7 @@ public sealed partial class PhysicsSystem
             float half = link.SweepExtent * 0.5f;
             if ((position - link.StartPosition).LengthSquared() > half * half) fastLinks.Add(link);
             var t = link.Transform;
-            t.Position = position;
-            t.Rotation = body.Orientation;
+            t.SetPositionAndRotation(position, body.Orientation);
             link.SyncedVersion = t.Version;
             var colliders = link.Colliders;
             for (int j = 0; j < colliders.Count; j++) colliders[j].SeenVersion = colliders[j].Transform.Version;
