@@ -20,7 +20,6 @@ public sealed class AdService
     private const double Epsilon = 1e-6;
     private const int None = -1;
 
-    private static readonly HouseAd FallbackAd = new("Tidebot", "Dive back in: new levels are waiting.");
     private static AdService? current;
 
     private readonly Dictionary<int, double> rewardedReadyAt = new();
@@ -288,7 +287,7 @@ public sealed class AdService
     private HouseAd NextHouseAd()
     {
         var ads = Config.HouseAds;
-        if (ads.Count == 0) return FallbackAd;
+        if (ads.Count == 0) return HouseAd.Fallback;
         var ad = ads[nextHouseAd % ads.Count];
         nextHouseAd = (nextHouseAd + 1) % ads.Count;
         return ad;

@@ -73,7 +73,7 @@ public sealed class AdServiceConfig
             else placements.Add(p);
         }
         var houseAds = HouseAds.FindAll(a => a is not null && !string.IsNullOrEmpty(a.Title));
-        if (houseAds.Count == 0) houseAds.Add(new HouseAd("Tidebot", "Dive back in: new levels are waiting."));
+        if (houseAds.Count == 0) houseAds.Add(HouseAd.Fallback);
         return new AdServiceConfig
         {
             Placements = placements,

@@ -8,13 +8,13 @@ namespace Tidebot.Services.Ads.Ui;
 /// </summary>
 internal sealed class AdPanel
 {
-    public AdPanel(UiRect root, UiImage background, UiImage picture, UiRect content)
+    public AdPanel(UiRect root, UiImage background, UiImage picture, UiLabel title, UiLabel text)
     {
         Root = root;
         Background = background;
         Picture = picture;
-        Title = content.Transform.GetChild(0).Object.GetComponent<UiLabel>()!;
-        Text = content.Transform.GetChild(1).Object.GetComponent<UiLabel>()!;
+        Title = title;
+        Text = text;
     }
 
     /// <summary>The element shown and hidden.</summary>

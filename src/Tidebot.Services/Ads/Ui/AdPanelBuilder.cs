@@ -36,9 +36,9 @@ internal static class AdPanelBuilder
         picture.CatchesPointer = false;
         AdArea.Inset(new Vector2(40f, 92f), new Vector2(40f, CardSize.Y - contentTop + 16f)).ApplyTo(picture.Rect);
         var content = Content(card.Transform, name, 54f, 30f, UiHorizontalAlign.Centre);
-        AdArea.Inset(new Vector2(60f, contentTop), new Vector2(60f, bottomRoom)).ApplyTo(content);
+        AdArea.Inset(new Vector2(60f, contentTop), new Vector2(60f, bottomRoom)).ApplyTo(content.Area);
         Mark(card.Transform, name, mark, shapes.Mark, new Vector2(20f, 20f), new Vector2(0f, 0f));
-        return new AdPanel(group.Rect, card, picture, content);
+        return new AdPanel(group.Rect, card, picture, content.Title, content.Text);
     }
 
     /// <summary>A strip <paramref name="height"/> canvas units high along the bottom of its parent, as wide as it.</summary>
@@ -51,9 +51,9 @@ internal static class AdPanelBuilder
         picture.CatchesPointer = false;
         new AdArea(Vector2.Zero, new Vector2(0f, 1f), new Vector2(12f, 8f), new Vector2(12f + pictureWidth, -8f)).ApplyTo(picture.Rect);
         var content = Content(strip.Transform, name, 28f, 20f, UiHorizontalAlign.Left);
-        AdArea.Inset(new Vector2(pictureWidth + 28f, 10f), new Vector2(100f, 8f)).ApplyTo(content);
+        AdArea.Inset(new Vector2(pictureWidth + 28f, 10f), new Vector2(100f, 8f)).ApplyTo(content.Area);
         Mark(strip.Transform, name, "Ad", shapes.Mark, new Vector2(-20f, 0f), new Vector2(1f, 0.5f));
-        return new AdPanel(strip.Rect, strip, picture, content);
+        return new AdPanel(strip.Rect, strip, picture, content.Title, content.Text);
     }
 
     /// <summary>A native ad panel: the picture on its left part, marked as an ad, the title and text beside it; placed by the caller.</summary>
@@ -64,10 +64,10 @@ internal static class AdPanelBuilder
         picture.CatchesPointer = false;
         new AdArea(Vector2.Zero, new Vector2(0.38f, 1f), new Vector2(10f, 10f), new Vector2(-4f, -10f)).ApplyTo(picture.Rect);
         var content = Content(panel.Transform, name, 24f, 18f, UiHorizontalAlign.Left);
-        new AdArea(new Vector2(0.38f, 0f), Vector2.One, new Vector2(10f, 10f), new Vector2(-10f, -10f)).ApplyTo(content);
+        new AdArea(new Vector2(0.38f, 0f), Vector2.One, new Vector2(10f, 10f), new Vector2(-10f, -10f)).ApplyTo(content.Area);
         // The mark sits on the picture's corner, leaving the panel's narrow text column its whole width.
         Mark(panel.Transform, name, "Ad", shapes.Mark, new Vector2(16f, 16f), Vector2.Zero);
-        return new AdPanel(panel.Rect, panel, picture, content);
+        return new AdPanel(panel.Rect, panel, picture, content.Title, content.Text);
     }
 
     /// <summary>
@@ -103,8 +103,8 @@ internal static class AdPanelBuilder
         return label;
     }
 
-    /// <summary>An element holding the title (first child) and the text (second child), which wraps.</summary>
-    private static UiRect Content(Transform parent, string name, float titleSize, float textSize, UiHorizontalAlign align)
+    /// <summary>An element holding the title and the text, which wraps.</summary>
+    private static (UiRect Area, UiLabel Title, UiLabel Text) Content(Transform parent, string name, float titleSize, float textSize, UiHorizontalAlign align)
     {
         var content = UiFactory.CreateElement(parent, name + "Content");
         var title = UiFactory.CreateLabel(content.Transform, name + "Title", "", titleSize, UiColour.White);
@@ -115,7 +115,7 @@ internal static class AdPanelBuilder
         var text = UiFactory.CreateLabel(content.Transform, name + "Text", "", textSize, new UiColour(1f, 1f, 1f, 0.92f));
         AdArea.Inset(new Vector2(0f, titleHeight + textSize * 0.3f), Vector2.Zero).ApplyTo(text.Rect);
         text.HorizontalAlign = align;
-        return content;
+        return (content, title, text);
     }
 
     /// <summary>A small mark ("Ad") in the highlight colour, at <paramref name="anchor"/> of its parent.</summary>

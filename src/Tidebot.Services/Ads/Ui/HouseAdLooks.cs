@@ -12,7 +12,7 @@ namespace Tidebot.Services.Ads.Ui;
 internal sealed class HouseAdLooks
 {
     /// <summary>The panel colour when an ad's own cannot be read.</summary>
-    public static readonly UiColour DefaultColour = UiColour.FromBytes(0x1E, 0x6F, 0xB8);
+    public static readonly UiColour DefaultColour = TryParseColour(HouseAd.DefaultColor, out var c) ? c : UiColour.White;
 
     private readonly AssetLibrary assets;
     private readonly Log log;
