@@ -21,13 +21,8 @@ public sealed partial class Animator
         if (!ReadyFor(layer)) return;
         var lp = layers[layer];
         var state = lp.Layer.Find(stateId);
-        if (state is null)
-        {
-            if (FirstWarning(stateId ^ layer ^ 0x68e31da4))
-                Engine.Log.Warning($"Animator on '{Name}': layer '{lp.Layer.Source.Name}' has no state with id {stateId}.");
-            return;
-        }
-        PlayState(lp, state, normalizedTime);
+        if (state is null) WarnMissingState(lp, layer, stateId, null);
+        else PlayState(lp, state, normalizedTime);
     }
 
     /// <summary>
@@ -119,9 +114,16 @@ public sealed partial class Animator
     private CompiledState? FindState(LayerPlayback lp, int layer, string stateName)
     {
         var state = lp.Layer.Find(stateName);
-        if (state is null && FirstWarning(AnimatorHash.Of(stateName) ^ layer ^ 0x68e31da4))
-            Engine.Log.Warning($"Animator on '{Name}': layer '{lp.Layer.Source.Name}' has no state named '{stateName}'.");
+        if (state is null) WarnMissingState(lp, layer, AnimatorHash.Of(stateName), stateName);
         return state;
+    }
+
+    /// <summary>Warns once per state and layer that a requested state does not exist (by name when given, else by id).</summary>
+    private void WarnMissingState(LayerPlayback lp, int layer, int stateId, string? stateName)
+    {
+        if (!FirstWarning(stateId ^ layer ^ 0x68e31da4)) return;
+        string described = stateName is null ? $"with id {stateId}" : $"named '{stateName}'";
+        Engine.Log.Warning($"Animator on '{Name}': layer '{lp.Layer.Source.Name}' has no state {described}.");
     }
 
     private bool ReadyFor(int layer)
