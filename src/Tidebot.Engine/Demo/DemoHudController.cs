@@ -66,6 +66,14 @@ internal sealed class DemoHudController : Behaviour
         Rise.OnRelease.Add(() => Status.Text = "Ready");
         Pause.OnClick.Add(() => SetPaused(true));
         Back.OnClick.Add(() => SetPaused(false));
+        // The HUD cheers the hop the figure makes, not the key: a press while paused or mid-air does nothing.
+        if (Engine.FindFirst<DemoPlayer>() is { } player) player.Hopped += OnHopped;
+    }
+
+    private void OnHopped()
+    {
+        Status.Text = "Jump!";
+        Sounds.PlayOnce(JumpSound);
     }
 
     protected override void OnFrame()
@@ -73,11 +81,6 @@ internal sealed class DemoHudController : Behaviour
         double left = kickReadyAt - Engine.Clock.Time;
         Kick.Interactable = left <= 0;
         Cooldown.FillAmount = (float)(left / KickCooldown);
-        if (Engine.Input.GetButtonDown(InputNames.Jump))
-        {
-            Status.Text = "Jump!";
-            Sounds.PlayOnce(JumpSound);
-        }
     }
 
     private void OnKick()

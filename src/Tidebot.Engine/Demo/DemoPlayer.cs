@@ -43,6 +43,9 @@ internal sealed class DemoPlayer : Behaviour
     /// <summary>The figure's speed over the ground in the last frame, in metres per second.</summary>
     public float Speed { get; private set; }
 
+    /// <summary>Raised when a hop starts (not for a press while paused or already in the air).</summary>
+    public event Action? Hopped;
+
     /// <summary>True while a hop is in the air.</summary>
     public bool IsHopping => hopHeight > 0f || hopSpeed > 0f;
 
@@ -76,7 +79,11 @@ internal sealed class DemoPlayer : Behaviour
         if (velocity.LengthSquared() > 1e-8f) to = Walk(from, velocity * dt);
         Speed = new Vector2(to.X - from.X, to.Z - from.Z).Length() / dt;
         bool moved = to.X != from.X || to.Z != from.Z;
-        if (input.GetButtonDown(InputNames.Jump) && !IsHopping) hopSpeed = HopSpeed;
+        if (input.GetButtonDown(InputNames.Jump) && !IsHopping)
+        {
+            hopSpeed = HopSpeed;
+            Hopped?.Invoke();
+        }
         bool hopping = IsHopping;
         if (hopping)
         {

@@ -4,6 +4,7 @@ using Tidebot.Engine.Core;
 using Tidebot.Engine.Demo;
 using Tidebot.Engine.Hosting;
 using Tidebot.Engine.Input;
+using Tidebot.Engine.UI;
 using Tidebot.Engine.Navigation;
 
 namespace Tidebot.Engine.Tests.Demo;
@@ -178,6 +179,25 @@ public sealed class DemoPlayerTests : IDisposable
         Assert.InRange(top - ground, 0.3f, 0.7f);
         Assert.Equal(ground, Figure.Transform.Position.Y, 4);
         Assert.False(Figure.GetComponent<DemoPlayer>()!.IsHopping);
+    }
+
+    [Fact]
+    public void The_hud_cheers_a_hop_but_not_a_jump_press_while_paused()
+    {
+        var status = host.Engine.Find("DemoStatus")!.GetComponent<UiLabel>()!;
+        host.Click("DemoPauseButton");
+        host.Step();
+        host.PressButton(InputNames.Jump);
+        host.Step(5);
+        Assert.Equal("Paused", status.Text);
+        Assert.False(Figure.GetComponent<DemoPlayer>()!.IsHopping);
+
+        host.Click("DemoBackButton");
+        host.Step();
+        host.PressButton(InputNames.Jump);
+        host.Step();
+        Assert.Equal("Jump!", status.Text);
+        Assert.True(Figure.GetComponent<DemoPlayer>()!.IsHopping);
     }
 
     [Fact]
