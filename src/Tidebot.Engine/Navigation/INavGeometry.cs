@@ -6,7 +6,7 @@ namespace Tidebot.Engine.Navigation;
 /// What the grid baker asks of the world. Implementations answer from colliders, a height field or plain boxes; the
 /// baker never learns where the answers come from. All positions are world units (metres), +Y up. The baker calls
 /// these synchronously on the game thread, cell by cell (rows of increasing Z, cells of increasing X, each at its
-/// centre): first <see cref="CastGround"/>; if ground was hit and is not too steep, <see cref="OverlapsObstacle"/>; if
+/// centre), after one <see cref="BeginBake"/>: first <see cref="CastGround"/>; if ground was hit and is not too steep, <see cref="OverlapsObstacle"/>; if
 /// clear, <see cref="AreaAt"/>. It keeps no reference after the bake (the navigation system keeps one for a rebake),
 /// so an implementation should read the world at call time.
 /// </summary>
@@ -36,4 +36,7 @@ public interface INavGeometry
     /// when no volume contains it. Kinds above 31 are refused by the baker.
     /// </summary>
     NavArea AreaAt(Vector3 point);
+
+    /// <summary>Called by the baker once before the first cell of a bake, to gather what every cell will ask about.</summary>
+    void BeginBake() { }
 }

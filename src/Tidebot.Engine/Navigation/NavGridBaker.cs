@@ -22,6 +22,7 @@ public static class NavGridBaker
         int depth = (int)MathF.Ceiling((max.Z - min.Z) / cs - 1e-4f);
         var heights = new float[width * depth];
         var areas = new byte[width * depth];
+        geometry.BeginBake();
         var probe = new CellProbe(geometry, settings);
         for (int z = 0; z < depth; z++)
         {

@@ -7,7 +7,8 @@ namespace Tidebot.Engine.Navigation;
 /// <summary>
 /// Answers the grid baker from the physics world: ground is any static solid collider on the ground layers, obstacles
 /// are the static solid colliders on the obstacle layers (never triggers, never bodies that move), and areas come from
-/// the scene's <see cref="NavAreaVolume"/>s. It reads the world at call time, so a rebake sees the world as it is then.
+/// the scene's <see cref="NavAreaVolume"/>s, gathered when a bake begins. It reads the world at each bake, so a rebake
+/// sees the world as it is then.
 /// </summary>
 public sealed class PhysicsNavGeometry : INavGeometry
 {
@@ -16,7 +17,6 @@ public sealed class PhysicsNavGeometry : INavGeometry
     private readonly List<RayHit> hits = new();
     private readonly List<Collider> overlaps = new();
     private readonly List<NavAreaVolume> volumes = new();
-    private long volumesFrame = -1;
 
     /// <summary>Reads the physics world of <paramref name="scene"/>'s engine; masks are physics layer masks.</summary>
     public PhysicsNavGeometry(Scene scene, int groundMask, int obstacleMask)
@@ -68,16 +68,13 @@ public sealed class PhysicsNavGeometry : INavGeometry
     }
 
     /// <inheritdoc />
-    public NavArea AreaAt(Vector3 point)
+    public void BeginBake()
     {
-        // A bake runs within one frame: gather the volumes once per frame, not once per cell.
-        long frame = scene.Engine.Clock.FrameCount;
-        if (frame != volumesFrame)
-        {
-            volumes.Clear();
-            scene.FindAll(volumes);
-            volumesFrame = frame;
-        }
-        return NavAreaVolume.AreaAt(volumes, point);
+        // Once per bake, not once per cell; a rebake sees the volumes as they are then.
+        volumes.Clear();
+        scene.FindAll(volumes);
     }
+
+    /// <inheritdoc />
+    public NavArea AreaAt(Vector3 point) => NavAreaVolume.AreaAt(volumes, point);
 }

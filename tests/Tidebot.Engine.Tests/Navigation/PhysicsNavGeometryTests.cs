@@ -59,6 +59,29 @@ public class PhysicsNavGeometryTests
     }
 
     [Fact]
+    public void A_rebake_in_the_same_frame_sees_an_area_volume_added_since_the_bake()
+    {
+        using var host = new HeadlessHost();
+        host.WithScene("S", Build);
+        host.Load("S");
+        var nav = host.Engine.GetSystem<NavigationSystem>()!;
+        // A bake, a new volume and a rebake, all between two frames.
+        nav.Bake(host.Scene, new PhysicsNavGeometry(host.Scene, 1 << GroundLayer, 1 << ObstacleLayer),
+            new NavBakeSettings { BoundsMin = new Vector3(0, -5, 0), BoundsMax = new Vector3(20, 5, 20), AgentRadius = 0.4f });
+        var marsh = host.Scene.CreateObject("Marsh");
+        marsh.Transform.Position = new Vector3(15, 0, 15);
+        var volume = marsh.AddComponent<NavAreaVolume>();
+        volume.Area = NavArea.Water;
+        volume.Size = new Vector3(2, 2, 2);
+
+        var grid = nav.Rebake();
+
+        Assert.True(grid.TryGetCellAt(new Vector3(15, 0, 15), out int x, out int z));
+        Assert.True(grid.TryGetCell(x, z, out _, out var area));
+        Assert.Equal(NavArea.Water, area);
+    }
+
+    [Fact]
     public void An_agent_on_a_collider_baked_grid_walks_around_the_wall()
     {
         using var host = new HeadlessHost { FrameSeconds = 1f / 30f };
