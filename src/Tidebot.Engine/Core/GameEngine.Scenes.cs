@@ -167,6 +167,7 @@ public sealed partial class GameEngine
         Lifecycle.FlushDestroyed();
         old.IsLive = false;
         delayedDestroys.RemoveAll(d => d.Target.Scene == old);
+        Instances.SceneUnloaded(old);
         foreach (var s in systems) s.SceneUnloaded(old);
     }
 }

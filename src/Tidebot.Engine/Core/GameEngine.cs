@@ -38,6 +38,9 @@ public sealed partial class GameEngine
     /// <summary>The engine that the host made current: a convenience for game singletons that are not components.</summary>
     public static GameEngine? Current { get; set; }
 
+    /// <summary>The class-wide references of this engine (run-long objects and scene-bound components).</summary>
+    public SharedInstances Instances { get; } = new();
+
     /// <summary>The log.</summary>
     public Log Log { get; }
 
