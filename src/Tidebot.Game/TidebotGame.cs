@@ -19,6 +19,8 @@ public sealed class TidebotGame : IGameModule
     /// <inheritdoc />
     public void RegisterScenes(SceneRegistry scenes)
     {
+        // Outside the game's chain of scenes: keep it after the scenes of the chain.
+        Enemies.EnemyGalleryScene.Register(scenes);
     }
 
     /// <inheritdoc />
