@@ -156,7 +156,7 @@ public static class EnemyCatalog
         var box = model.Scene.CreateObject("HitBox." + bone, at);
         box.Layer = model.Transform.Parent!.Object.Layer;
         var c = box.AddComponent<BoxCollider>();
-        c.Size = new Vector3(0.3f);
+        c.Size = new Vector3(0.45f);
         c.IsTrigger = true;
         box.AddComponent<AIHitBoxDamage>().Type = type;
     }

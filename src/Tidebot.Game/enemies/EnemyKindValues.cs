@@ -17,7 +17,7 @@ public sealed class EnemyKindValues
     public float AttackRange { get; set; } = 1.7f;
     public float AttackDelay { get; set; } = 3f;
     public float WanderRadius { get; set; } = 5f;
-    public float WanderTimer { get; set; } = 4f;
+    public float WanderTimer { get; set; } = 0.35f;
     public float DeathDelay { get; set; } = 2f;
     public float Scale { get; set; } = 1f;
     public uint Colour { get; set; } = 0x888888;
