@@ -78,7 +78,9 @@ public sealed class RepathScenario : IBenchScenario
         host.Load("Repath");
         var spikes = new List<double>();
         var quiet = new List<double>();
-        for (int frame = 0; frame < 1200; frame++)
+        // The runtime compiles the search's hot code in the background after a few hundred calls; the first 600
+        // frames let it finish, so the figures show steady play rather than the compiler.
+        for (int frame = 0; frame < 1800; frame++)
         {
             bool repath = frame % 30 == 0;
             long t0 = Stopwatch.GetTimestamp();
@@ -90,7 +92,7 @@ public sealed class RepathScenario : IBenchScenario
             }
             host.Engine.RunFrame(1f / 60f);
             double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            if (frame < 120) continue; // warm-up
+            if (frame < 600) continue;
             (repath ? spikes : quiet).Add(ms);
         }
         spikes.Sort();

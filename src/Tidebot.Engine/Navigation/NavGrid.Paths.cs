@@ -10,6 +10,7 @@ public sealed partial class NavGrid
     private readonly Dictionary<int, byte[]> movesByMask = new();
     private readonly Dictionary<int, bool> plainByMask = new();
     private readonly Dictionary<int, byte[]> walkableByMask = new();
+    private readonly Dictionary<int, NavLineBits> lineBitsByMask = new();
     private int lastMovesKey = int.MinValue;
     private byte[]? lastMoves;
     private NavPathfinder? pathfinder;
@@ -143,6 +144,16 @@ public sealed partial class NavGrid
         for (int c = 0; c < cells.Length; c++) cells[c] = Admits(c, key) ? (byte)1 : (byte)0;
         walkableByMask[key] = cells;
         return cells;
+    }
+
+    /// <summary>The walkable cells of a mask as row and column bits, for the jump search; made on first use, cached.</summary>
+    internal NavLineBits LineBitsFor(int areaMask)
+    {
+        int key = areaMask & areasPresent;
+        if (lineBitsByMask.TryGetValue(key, out var bits)) return bits;
+        bits = new NavLineBits(Width, Depth, WalkableFor(key));
+        lineBitsByMask[key] = bits;
+        return bits;
     }
 
     private byte PlainMoves(int c, int mask)

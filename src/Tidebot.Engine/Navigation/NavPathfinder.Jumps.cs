@@ -3,6 +3,7 @@ namespace Tidebot.Engine.Navigation;
 internal sealed partial class NavPathfinder
 {
     private byte[] walkable = [];
+    private NavLineBits lines = null!;
 
     /// <summary>
     /// Jump point search: from each expanded cell only the directions that can start a cheapest route are followed,
@@ -14,6 +15,7 @@ internal sealed partial class NavPathfinder
     {
         BeginSearch();
         walkable = grid.WalkableFor(mask);
+        lines = grid.LineBitsFor(mask);
         goalX = goal % grid.Width;
         goalZ = goal / grid.Width;
         nodes[start] = new Node { Cost = 0f, Parent = -1, SeenIn = search };
@@ -91,30 +93,34 @@ internal sealed partial class NavPathfinder
     // Runs from (x, z) in direction (dx, dz) until the goal, a cell with a forced neighbour, or a dead end (false).
     private bool Jump(int x, int z, int dx, int dz, out int jx, out int jz)
     {
-        bool diagonal = dx != 0 && dz != 0;
+        jx = jz = -1;
+        if (dz == 0)
+        {
+            jx = lines.ScanRow(x, z, dx, z == goalZ ? goalX : -1);
+            jz = z;
+            return jx >= 0;
+        }
+        if (dx == 0)
+        {
+            jz = lines.ScanColumn(x, z, dz, x == goalX ? goalZ : -1);
+            jx = x;
+            return jz >= 0;
+        }
         while (true)
         {
-            if (diagonal && !(Open(x + dx, z) && Open(x, z + dz))) break; // no cutting a blocked corner
+            if (!(Open(x + dx, z) && Open(x, z + dz))) return false; // no cutting a blocked corner
             x += dx;
             z += dz;
-            if (!Open(x, z)) break;
-            if ((x == goalX && z == goalZ) || HasForcedNeighbour(x, z, dx, dz, diagonal))
-            {
-                jx = x;
-                jz = z;
-                return true;
-            }
+            if (!Open(x, z)) return false;
+            // A diagonal run turns where one of its straight runs finds something.
+            bool turn = (x == goalX && z == goalZ)
+                || lines.ScanRow(x, z, dx, z == goalZ ? goalX : -1) >= 0
+                || lines.ScanColumn(x, z, dz, x == goalX ? goalZ : -1) >= 0;
+            if (!turn) continue;
+            jx = x;
+            jz = z;
+            return true;
         }
-        jx = jz = -1;
-        return false;
-    }
-
-    private bool HasForcedNeighbour(int x, int z, int dx, int dz, bool diagonal)
-    {
-        // A diagonal run turns where one of its straight runs finds something.
-        if (diagonal) return Jump(x, z, dx, 0, out _, out _) || Jump(x, z, 0, dz, out _, out _);
-        int sx = dz, sz = dx;
-        return (Open(x + sx, z + sz) && !Open(x + sx - dx, z + sz - dz)) || (Open(x - sx, z - sz) && !Open(x - sx - dx, z - sz - dz));
     }
 
     private float Octile(int dx, int dz)

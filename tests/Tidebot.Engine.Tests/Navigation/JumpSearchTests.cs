@@ -11,9 +11,12 @@ public class JumpSearchTests
     [InlineData(2, 0.25)]
     [InlineData(3, 0.35)]
     [InlineData(4, 0.0)]
-    public void Jump_search_finds_routes_as_cheap_as_a_star_through_open_moves(int seed, double blockedShare)
+    [InlineData(5, 0.2, 150, 70)]
+    [InlineData(6, 0.05, 130, 129)]
+    public void Jump_search_finds_routes_as_cheap_as_a_star_through_open_moves(int seed, double blockedShare, int width = 64, int depth = 48)
     {
-        var grid = RandomGrid(seed, 64, 48, blockedShare);
+        // Widths and depths over 64 and not multiples of it exercise runs that cross and end inside bit words.
+        var grid = RandomGrid(seed, width, depth, blockedShare);
         var finder = grid.Pathfinder;
         var random = new Random(seed * 31);
         int compared = 0;
@@ -28,7 +31,8 @@ public class JumpSearchTests
             if (!byJumps) continue;
             Assert.Equal(start, finder.Cells[0]);
             Assert.Equal(goal, finder.Cells[^1]);
-            Assert.Equal(cellsCost, RouteCost(grid, finder.Cells), 3);
+            float jumpsCost = RouteCost(grid, finder.Cells);
+            Assert.True(MathF.Abs(cellsCost - jumpsCost) < 1e-3f, $"from {start % width},{start / width} to {goal % width},{goal / width}: {cellsCost} vs {jumpsCost}");
             compared++;
         }
         Assert.True(compared > 50, $"only {compared} routes compared");
@@ -56,7 +60,7 @@ public class JumpSearchTests
         int cells = finder.Expanded;
         float cost = RouteCost(grid, finder.Cells);
         Assert.True(finder.SearchJumps(start, goal, NavAreas.All));
-        Assert.Equal(cost, RouteCost(grid, finder.Cells), 3);
+        Assert.True(MathF.Abs(cost - RouteCost(grid, finder.Cells)) < 1e-3f);
         Assert.True(finder.Expanded * 5 < cells, $"jumps expanded {finder.Expanded}, cells {cells}");
     }
 
@@ -74,6 +78,46 @@ public class JumpSearchTests
         Assert.True(ledged.TryFindPath(GridMap.Cell(0, 0), GridMap.Cell(4, 0), NavAreas.All, path));
         for (int i = 0; i + 1 < path.Count; i++) Assert.True(ledged.HasLineOfSight(path[i], path[i + 1], NavAreas.All));
         Assert.True(path.Length > 5f, $"the route crossed the ledge: {path.Length}");
+    }
+
+    // The row and column bit scans against a cell-by-cell walk, from every cell both ways, with and without a goal
+    // on the line, on a grid whose sides cross 64-bit words.
+    [Fact]
+    public void Bit_scans_stop_where_a_cell_by_cell_run_stops()
+    {
+        var grid = RandomGrid(6, 130, 70, 0.08);
+        var open = grid.WalkableFor(NavAreas.All);
+        var lines = grid.LineBitsFor(NavAreas.All);
+        bool Open(int x, int z) => grid.InBounds(x, z) && open[z * grid.Width + x] != 0;
+        int Walk(int x, int z, int dx, int dz, int goal)
+        {
+            while (true)
+            {
+                x += dx;
+                z += dz;
+                if (!Open(x, z)) return -1;
+                int along = dx != 0 ? x : z;
+                if (along == goal) return along;
+                int sx = dz, sz = dx;
+                if ((Open(x + sx, z + sz) && !Open(x + sx - dx, z + sz - dz)) || (Open(x - sx, z - sz) && !Open(x - sx - dx, z - sz - dz))) return along;
+            }
+        }
+        for (int z = 0; z < grid.Depth; z++)
+        {
+            for (int x = 0; x < grid.Width; x++)
+            {
+                int goalX = (x * 7 + z) % grid.Width, goalZ = (z * 5 + x) % grid.Depth;
+                if (!Open(goalX, z)) goalX = -1;
+                if (!Open(x, goalZ)) goalZ = -1;
+                foreach (int step in (int[])[1, -1])
+                {
+                    Assert.Equal(Walk(x, z, step, 0, -1), lines.ScanRow(x, z, step, -1));
+                    Assert.Equal(Walk(x, z, step, 0, goalX), lines.ScanRow(x, z, step, goalX));
+                    Assert.Equal(Walk(x, z, 0, step, -1), lines.ScanColumn(x, z, step, -1));
+                    Assert.Equal(Walk(x, z, 0, step, goalZ), lines.ScanColumn(x, z, step, goalZ));
+                }
+            }
+        }
     }
 
     private static float RouteCost(NavGrid grid, List<int> cells)
