@@ -10,7 +10,7 @@ public sealed class BenchOutput
     public BenchOutput(string scenario) => prefix = scenario;
 
     public void Figure(string key, double value, string format = "0.###") =>
-        Console.WriteLine($"{prefix}.{key}={value.ToString(format, CultureInfo.InvariantCulture)}");
+        Console.WriteLine($"{key}={value.ToString(format, CultureInfo.InvariantCulture)}");
 
     public void Note(string text) => Console.WriteLine($"# {prefix}: {text}");
 }

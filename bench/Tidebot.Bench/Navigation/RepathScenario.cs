@@ -21,7 +21,7 @@ public sealed class RepathScenario : IBenchScenario
     {
         var geometry = NavBenchWorld.Build();
         var grid = NavGridBaker.Bake(geometry, NavBenchWorld.Settings);
-        output.Figure("plain_moves", grid.HasPlainMoves(NavAreas.Ground) ? 1 : 0, "0");
+        output.Figure("repath.plain_moves", grid.HasPlainMoves(NavAreas.Ground) ? 1 : 0, "0");
         MeasureSearches(output, grid);
         MeasureFrames(output, geometry);
     }
@@ -52,10 +52,10 @@ public sealed class RepathScenario : IBenchScenario
         double cells = Burst((a, b) => finder.SearchCells(a, b, NavAreas.Ground), out long cellsExpanded);
         double jumps = Burst((a, b) => finder.SearchJumps(a, b, NavAreas.Ground), out long jumpsExpanded);
         int searches = ends.Length / 2;
-        output.Figure("astar_50_searches_worst_ms", cells, "0.00");
-        output.Figure("jump_50_searches_worst_ms", jumps, "0.00");
-        output.Figure("astar_expanded_per_search", cellsExpanded / (double)searches, "0");
-        output.Figure("jump_expanded_per_search", jumpsExpanded / (double)searches, "0");
+        output.Figure("repath.astar_50_searches_worst_ms", cells, "0.00");
+        output.Figure("repath.jump_50_searches_worst_ms", jumps, "0.00");
+        output.Figure("repath.astar_expanded_per_search", cellsExpanded / (double)searches, "0");
+        output.Figure("repath.jump_expanded_per_search", jumpsExpanded / (double)searches, "0");
     }
 
     private static void MeasureFrames(BenchOutput output, SimpleNavGeometry geometry)
@@ -97,9 +97,9 @@ public sealed class RepathScenario : IBenchScenario
         }
         spikes.Sort();
         quiet.Sort();
-        output.Figure("repath_frame_ms_worst", spikes[^1], "0.00");
-        output.Figure("repath_frame_ms_median", spikes[spikes.Count / 2], "0.00");
-        output.Figure("other_frame_ms_median", quiet[quiet.Count / 2], "0.000");
+        output.Figure("repath.repath_frame_ms_worst", spikes[^1], "0.00");
+        output.Figure("repath.repath_frame_ms_median", spikes[spikes.Count / 2], "0.00");
+        output.Figure("repath.other_frame_ms_median", quiet[quiet.Count / 2], "0.000");
     }
 
     // Pairs of walkable cells far apart (over 60 m), fixed by the seed.
