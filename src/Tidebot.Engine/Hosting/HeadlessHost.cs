@@ -7,7 +7,8 @@ namespace Tidebot.Engine.Hosting;
 
 /// <summary>
 /// Runs the engine with no window and a fixed frame time, for tests and the bench. It owns a temporary data folder
-/// (unless given one), captures the log, records opened addresses and takes scripted input.
+/// (unless given one), captures the log, records opened addresses and takes scripted input. Its engine is
+/// <see cref="GameEngine.Current"/> on the flow that made or last stepped it.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -74,7 +75,8 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Runs <paramref name="frames"/> frames of <see cref="FrameSeconds"/>.</summary>
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) Engine.RunFrame(FrameSeconds);
+        GameEngine.Current = Engine;
+        for (int i = 0; i < frames; i++) RunOneFrame();
     }
 
     /// <summary>Runs frames until at least <paramref name="seconds"/> of real time passed.</summary>
@@ -83,13 +85,16 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Runs frames until <paramref name="condition"/> holds; false when <paramref name="maxFrames"/> ran out first.</summary>
     public bool StepUntil(Func<bool> condition, int maxFrames = 6000)
     {
+        GameEngine.Current = Engine;
         for (int i = 0; i < maxFrames; i++)
         {
             if (condition()) return true;
-            Engine.RunFrame(FrameSeconds);
+            RunOneFrame();
         }
         return condition();
     }
+
+    private void RunOneFrame() => Engine.RunFrame(FrameSeconds);
 
     /// <summary>Sets a virtual axis until changed.</summary>
     public void SetAxis(string name, float value) => Input.SetAxis(name, value);

@@ -6,8 +6,10 @@ namespace Tidebot.Services.Ads;
 /// <summary>
 /// The local ad mediation service: house-ad interstitials, banners, rewarded videos and native panels by placement
 /// index, after an initialisation that records the user's consent. Overlays time themselves in real seconds, so a
-/// frozen game (time scale 0) still counts down. One instance per engine, found through <see cref="Instance"/>; it
-/// persists across scene loads. Game thread only; the completion event is raised on it.
+/// frozen game (time scale 0) still counts down. One instance per engine, kept among the engine's class-wide references
+/// and found through <see cref="For"/> (or <see cref="Instance"/> for the current engine); it persists across scene
+/// loads. How it is made (absent, which presenter) is the engine's <see cref="AdServiceSetup"/>. Game thread only; the
+/// completion event is raised on it.
 /// </summary>
 public sealed class AdService
 {
@@ -19,8 +21,6 @@ public sealed class AdService
 
     private const double Epsilon = 1e-6;
     private const int None = -1;
-
-    private static AdService? current;
 
     private readonly Dictionary<int, double> rewardedReadyAt = new();
     private readonly HashSet<int> nativeAds = new();
@@ -37,50 +37,39 @@ public sealed class AdService
     {
         Engine = engine;
         Config = config;
-        Presenter = presenter ?? PresenterFactory(this);
-        engine.AddSystem(new AdServiceSystem(this));
+        Presenter = presenter ?? AdServiceSetup.Of(engine).PresenterFactory(this);
     }
 
-    /// <summary>True to run as if the service were not installed (the command line's --no-ads): <see cref="Instance"/> is then null.</summary>
-    public static bool Absent { get; set; }
-
-    /// <summary>Makes the presenter of each new service; by default a headless one. The UI layer installs its own.</summary>
-    public static Func<AdService, IAdPresenter> PresenterFactory { get; set; } = static _ => new HeadlessAdPresenter();
-
     /// <summary>
-    /// The service of the current engine, made on first lookup from assets/ads.json; null when absent or without an
-    /// engine. Later lookups with the same engine find the same instance.
+    /// The service of the current engine (<see cref="For"/>); null when there is no current engine or the service is
+    /// absent. This is the instance lookup: callers test for null and do nothing without a service.
     /// </summary>
-    public static AdService? Instance
+    public static AdService? Instance => GameEngine.Current is { } engine ? For(engine) : null;
+
+    /// <summary>
+    /// The service of <paramref name="engine"/>, made on first lookup from assets/ads.json with the presenter its
+    /// <see cref="AdServiceSetup"/> names; null when the setup says absent. Later lookups find the same instance.
+    /// </summary>
+    public static AdService? For(GameEngine engine)
     {
-        get
-        {
-            if (Absent) return null;
-            var engine = GameEngine.Current;
-            if (engine is null) return null;
-            if (current is null || current.Engine != engine) Install(engine, AdServiceConfig.Load(engine.Assets, engine.Log));
-            return current;
-        }
+        ArgumentNullException.ThrowIfNull(engine);
+        if (AdServiceSetup.Of(engine).Absent) return null;
+        return engine.Instances.Get<AdService>() ?? Install(engine, AdServiceConfig.Load(engine.Assets, engine.Log));
     }
 
     /// <summary>
-    /// Makes a service for <paramref name="engine"/> with <paramref name="config"/>, gives it a turn in every frame and
-    /// makes it the one <see cref="Instance"/> finds (tests and custom configurations; lookups do it by themselves).
+    /// Makes a service for <paramref name="engine"/> with <paramref name="config"/> (and <paramref name="presenter"/>, else
+    /// the setup's), gives it a turn in every frame and makes it the one <see cref="For"/> finds, replacing any earlier
+    /// one (tests and custom configurations; lookups do it by themselves).
     /// </summary>
     public static AdService Install(GameEngine engine, AdServiceConfig config, IAdPresenter? presenter = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(config);
-        current = new AdService(engine, config, presenter);
-        return current;
-    }
-
-    /// <summary>Forgets the instance and restores the switches; for tests, which share a process.</summary>
-    internal static void ResetForTests()
-    {
-        current = null;
-        Absent = false;
-        PresenterFactory = static _ => new HeadlessAdPresenter();
+        var service = new AdService(engine, config, presenter);
+        engine.Instances.Set(service);
+        if (engine.GetSystem<AdServiceSystem>() is null) engine.AddSystem(new AdServiceSystem());
+        return service;
     }
 
     /// <summary>The engine the service runs in.</summary>

@@ -1,5 +1,6 @@
 using Tidebot.Engine.Core;
 using Tidebot.Services.Ads;
+using Tidebot.Services.Ads.Ui;
 
 namespace Tidebot.Game.Tests;
 
@@ -202,6 +203,32 @@ public class AdServiceTests
         Assert.Same(service, AdService.Instance);
         Assert.True(service.IsInitialized);
         Assert.Equal(1, completions);
+    }
+
+    [Fact]
+    public void Each_engine_has_its_own_service_made_as_its_setup_says_and_ticked_by_its_own_frames()
+    {
+        using var absent = new GameTestHost();
+        AdServiceSetup.Of(absent.Engine).Absent = true;
+        using var plain = new GameTestHost();
+        using var drawn = new GameTestHost();
+        UiAdPresenter.Install(drawn.Engine);
+
+        Assert.Null(AdService.For(absent.Engine));
+        var headless = AdService.For(plain.Engine)!;
+        var ui = AdService.For(drawn.Engine)!;
+        Assert.IsType<HeadlessAdPresenter>(headless.Presenter);
+        Assert.IsType<UiAdPresenter>(ui.Presenter);
+        Assert.Same(ui, AdService.Instance);
+        Assert.Same(headless, AdService.For(plain.Engine));
+
+        headless.Initialize(true);
+        headless.ShowInterstitial(7);
+        drawn.Host.StepSeconds(AdService.InterstitialCloseDelaySeconds + 1f);
+        Assert.False(((HeadlessAdPresenter)headless.Presenter).InterstitialClosable);
+        plain.Host.StepSeconds(AdService.InterstitialCloseDelaySeconds);
+        Assert.True(((HeadlessAdPresenter)headless.Presenter).InterstitialClosable);
+        Assert.False(ui.IsInterstitialShowing);
     }
 
     private static AdService Ready()
