@@ -116,10 +116,10 @@ public sealed class AdService
         Engine.Log.Info("Ad service initialised (user consent: " + (userConsent ? "yes" : "no") + ").");
     }
 
-    /// <summary>Shows a house-ad interstitial; nothing when another full-screen ad is up.</summary>
+    /// <summary>Shows a house-ad interstitial; when another full-screen ad is up the request is dropped with an information line.</summary>
     public void ShowInterstitial(int placement)
     {
-        if (!Accepts("show interstitial", placement) || BlocksPointer) return;
+        if (!Accepts("show interstitial", placement) || Blocked("show interstitial", placement)) return;
         interstitial = placement;
         interstitialShownAt = Engine.Clock.RealTime;
         interstitialClosable = false;
@@ -142,14 +142,20 @@ public sealed class AdService
         rewardedReadyAt.TryAdd(placement, Engine.Clock.RealTime + Config.RewardedVideoReadySeconds);
     }
 
-    /// <summary>True when a loaded rewarded video for <paramref name="placement"/> can be shown now.</summary>
+    /// <summary>
+    /// True when a loaded rewarded video for <paramref name="placement"/> can be shown now; false while a full-screen ad
+    /// is up, since a show request then is dropped.
+    /// </summary>
     public bool IsRewardedVideoAvailable(int placement) =>
-        IsInitialized && rewardedReadyAt.TryGetValue(placement, out var readyAt) && Engine.Clock.RealTime + Epsilon >= readyAt;
+        IsInitialized && !BlocksPointer && rewardedReadyAt.TryGetValue(placement, out var readyAt) && Engine.Clock.RealTime + Epsilon >= readyAt;
 
-    /// <summary>Plays the available rewarded video of <paramref name="placement"/>; nothing when none is available.</summary>
+    /// <summary>
+    /// Plays the available rewarded video of <paramref name="placement"/>; when none is available, or another full-screen
+    /// ad is up, the request is dropped with an information line (the loaded video stays available for later).
+    /// </summary>
     public void ShowRewardedVideo(int placement)
     {
-        if (!Accepts("show rewarded video", placement) || BlocksPointer) return;
+        if (!Accepts("show rewarded video", placement) || Blocked("show rewarded video", placement)) return;
         if (!IsRewardedVideoAvailable(placement))
         {
             Engine.Log.Info("Ad service: no rewarded video is available for placement " + Text(placement) + ".");
@@ -266,6 +272,13 @@ public sealed class AdService
         if (Config.HasPlacement(placement)) return true;
         Engine.Log.Warning("Ad service: placement " + Text(placement) + " is not configured; " + request + " is ignored.");
         return false;
+    }
+
+    private bool Blocked(string request, int placement)
+    {
+        if (!BlocksPointer) return false;
+        Engine.Log.Info("Ad service: a full-screen ad is on screen; " + request + " " + Text(placement) + " is dropped.");
+        return true;
     }
 
     private void RefuseBeforeInitialisation(string request) =>

@@ -206,6 +206,35 @@ public class AdServiceTests
     }
 
     [Fact]
+    public void While_a_full_screen_ad_is_up_no_rewarded_video_is_available_and_a_dropped_show_leaves_a_line()
+    {
+        using var game = new GameTestHost();
+        var service = Ready();
+        var presenter = (HeadlessAdPresenter)service.Presenter;
+        service.LoadRewardedVideo(3);
+        game.Host.StepSeconds(service.Config.RewardedVideoReadySeconds);
+        Assert.True(service.IsRewardedVideoAvailable(3));
+
+        service.ShowInterstitial(7);
+        Assert.False(service.IsRewardedVideoAvailable(3));
+        game.Host.Capture.Clear();
+        service.ShowRewardedVideo(3);
+        Assert.Contains("show rewarded video 3 is dropped", Assert.Single(game.Lines(LogLevel.Information)), StringComparison.Ordinal);
+        Assert.DoesNotContain("ShowRewardedVideo 3", presenter.Calls);
+
+        // The loaded video waits for the interstitial to close, then plays; while it plays, an interstitial is dropped.
+        game.Host.StepSeconds(AdService.InterstitialCloseDelaySeconds);
+        Assert.True(service.CloseInterstitial());
+        Assert.True(service.IsRewardedVideoAvailable(3));
+        service.ShowRewardedVideo(3);
+        Assert.Equal(3, presenter.RewardedVideo);
+        game.Host.Capture.Clear();
+        service.ShowInterstitial(7);
+        Assert.Contains("show interstitial 7 is dropped", Assert.Single(game.Lines(LogLevel.Information)), StringComparison.Ordinal);
+        Assert.Null(presenter.Interstitial);
+    }
+
+    [Fact]
     public void Each_engine_has_its_own_service_made_as_its_setup_says_and_ticked_by_its_own_frames()
     {
         using var absent = new GameTestHost();
