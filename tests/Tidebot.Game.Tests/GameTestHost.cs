@@ -39,5 +39,12 @@ public sealed class GameTestHost : IDisposable
         return Engine.FindWithTag(GameManager.ControllerTag)!.GetComponent<StandInLevelController>()!;
     }
 
+    /// <summary>Lets error lines pass without failing the next step (see <see cref="HeadlessHost.ExpectErrors"/>).</summary>
+    public GameTestHost ExpectErrors()
+    {
+        Host.ExpectErrors();
+        return this;
+    }
+
     public void Dispose() => Host.Dispose();
 }

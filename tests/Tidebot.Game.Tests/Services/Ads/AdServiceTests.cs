@@ -147,7 +147,7 @@ public class AdServiceTests
     [Fact]
     public void A_failing_completion_handler_is_logged_and_the_others_still_run()
     {
-        using var game = new GameTestHost();
+        using var game = new GameTestHost().ExpectErrors();
         var service = Ready();
         int paid = 0;
         service.RewardedVideoCompleted += () => throw new InvalidOperationException("broken offer");
