@@ -1,7 +1,7 @@
 using Raylib_cs;
-using Tidebot.Engine.Demo;
 using Tidebot.Engine.Hosting;
 using Tidebot.Engine.UI;
+using Tidebot.EngineDemo;
 
 namespace Tidebot.Desktop.Tests.Ui;
 

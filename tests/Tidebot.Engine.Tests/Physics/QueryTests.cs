@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tidebot.Engine.Physics;
 using Tidebot.Engine.Rendering;
+using Tidebot.Testing;
 using static Tidebot.Engine.Tests.Physics.PhysicsScenes;
 
 namespace Tidebot.Engine.Tests.Physics;

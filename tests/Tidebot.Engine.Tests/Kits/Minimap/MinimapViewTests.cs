@@ -2,6 +2,7 @@ using System.Numerics;
 using Tidebot.Engine.Core;
 using Tidebot.Engine.Kits.Minimap;
 using Tidebot.Engine.UI;
+using Tidebot.Testing;
 
 namespace Tidebot.Engine.Tests.Kits.Minimap;
 

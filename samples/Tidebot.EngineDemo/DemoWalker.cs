@@ -3,7 +3,7 @@ using Tidebot.Engine.Animation;
 using Tidebot.Engine.Core;
 using Tidebot.Engine.Navigation;
 
-namespace Tidebot.Engine.Demo;
+namespace Tidebot.EngineDemo;
 
 /// <summary>
 /// Walks its <see cref="NavAgent"/> back and forth between two points, resting a moment at each, and tells the

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tidebot.Engine.Animation;
 using Tidebot.Engine.Core;
-using Tidebot.Engine.Demo;
 using Tidebot.Engine.Hosting;
 using Tidebot.Engine.Kits.Minimap;
 using Tidebot.Engine.Kits.Weapons;
@@ -9,7 +8,7 @@ using Tidebot.Engine.Navigation;
 using Tidebot.Engine.Rendering;
 using Tidebot.Engine.UI;
 
-namespace Tidebot.Engine.Tests.Demo;
+namespace Tidebot.EngineDemo.Tests;
 
 [Collection(DemoCollection.Name)]
 public class EngineDemoTests : IClassFixture<DemoRun>

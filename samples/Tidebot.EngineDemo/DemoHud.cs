@@ -4,7 +4,7 @@ using Tidebot.Engine.Core;
 using Tidebot.Engine.Input;
 using Tidebot.Engine.UI;
 
-namespace Tidebot.Engine.Demo;
+namespace Tidebot.EngineDemo;
 
 /// <summary>
 /// The user interface of the engine demo: a joystick, a touch pad, buttons (with accelerator keys, a hold button, a

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tidebot.Engine.Core;
 using Tidebot.Engine.Kits.Weapons;
 
-namespace Tidebot.Engine.Demo;
+namespace Tidebot.EngineDemo;
 
 /// <summary>
 /// Turns the turret's head toward one standing target after another and pulls the launcher's trigger once it is on

@@ -1,6 +1,6 @@
 using Tidebot.Engine.Core;
 
-namespace Tidebot.Engine.Demo;
+namespace Tidebot.EngineDemo;
 
 /// <summary>"EngineDemo": a scene outside the game's chain that shows what the engine can do.</summary>
 public static class EngineDemoScene

@@ -4,7 +4,7 @@ using Tidebot.Engine.Kits.Minimap;
 using Tidebot.Engine.Kits.Waypoints;
 using Tidebot.Engine.Rendering;
 
-namespace Tidebot.Engine.Demo;
+namespace Tidebot.EngineDemo;
 
 internal static partial class DemoWorld
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tidebot.Engine.Animation;
 
-namespace Tidebot.Engine.Demo;
+namespace Tidebot.EngineDemo;
 
 /// <summary>
 /// The demo robot's controllers, keyed on the bones of its figure definition: for the figure the player steers, a

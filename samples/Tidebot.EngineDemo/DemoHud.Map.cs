@@ -4,7 +4,7 @@ using Tidebot.Engine.Kits.Minimap;
 using Tidebot.Engine.Physics;
 using Tidebot.Engine.UI;
 
-namespace Tidebot.Engine.Demo;
+namespace Tidebot.EngineDemo;
 
 internal static partial class DemoHud
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tidebot.Engine.Rendering;
 
-namespace Tidebot.Engine.Demo;
+namespace Tidebot.EngineDemo;
 
 internal static partial class DemoWorld
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tidebot.Engine.Core;
 using Tidebot.Engine.Kits.CameraFollow;
 
-namespace Tidebot.Engine.Demo;
+namespace Tidebot.EngineDemo;
 
 /// <summary>
 /// The demo's look control: a pivot on the ground under the figure whose heading (yaw) the look axes turn, and the

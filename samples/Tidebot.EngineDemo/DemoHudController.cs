@@ -5,7 +5,7 @@ using Tidebot.Engine.Input;
 using Tidebot.Engine.Kits.Tween;
 using Tidebot.Engine.UI;
 
-namespace Tidebot.Engine.Demo;
+namespace Tidebot.EngineDemo;
 
 /// <summary>Makes the demo's controls do something: kicks cool down and hit the world bar (its fill tweened), pause freezes play and sound.</summary>
 internal sealed class DemoHudController : Behaviour

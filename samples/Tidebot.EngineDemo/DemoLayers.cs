@@ -1,4 +1,4 @@
-namespace Tidebot.Engine.Demo;
+namespace Tidebot.EngineDemo;
 
 /// <summary>The physics layers of the engine demo: what the walker stands on, what it walks round, what shots strike.</summary>
 internal static class DemoLayers

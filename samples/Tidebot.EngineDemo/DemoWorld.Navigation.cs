@@ -6,7 +6,7 @@ using Tidebot.Engine.Navigation;
 using Tidebot.Engine.Physics;
 using Tidebot.Engine.Rendering;
 
-namespace Tidebot.Engine.Demo;
+namespace Tidebot.EngineDemo;
 
 internal static partial class DemoWorld
 {

@@ -3,7 +3,7 @@ using Tidebot.Engine.Core;
 using Tidebot.Engine.Kits.CameraFollow;
 using Tidebot.Engine.Physics;
 
-namespace Tidebot.Engine.Demo;
+namespace Tidebot.EngineDemo;
 
 internal static partial class DemoWorld
 {

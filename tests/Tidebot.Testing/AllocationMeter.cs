@@ -1,4 +1,4 @@
-namespace Tidebot.Engine.Tests;
+namespace Tidebot.Testing;
 
 /// <summary>Counts the bytes a piece of steady work allocates on the calling thread.</summary>
 public static class AllocationMeter

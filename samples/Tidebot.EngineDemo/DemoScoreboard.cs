@@ -1,7 +1,7 @@
 using Tidebot.Engine.Core;
 using Tidebot.Engine.UI;
 
-namespace Tidebot.Engine.Demo;
+namespace Tidebot.EngineDemo;
 
 /// <summary>Shows the hits all targets took, rewriting its label only when the count changes.</summary>
 internal sealed class DemoScoreboard : Behaviour

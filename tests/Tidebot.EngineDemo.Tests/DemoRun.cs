@@ -1,12 +1,11 @@
 using System.Numerics;
 using Tidebot.Engine.Core;
-using Tidebot.Engine.Demo;
 using Tidebot.Engine.Hosting;
 using Tidebot.Engine.Kits.Pool;
 using Tidebot.Engine.Kits.Weapons;
 using Tidebot.Engine.Navigation;
 
-namespace Tidebot.Engine.Tests.Demo;
+namespace Tidebot.EngineDemo.Tests;
 
 /// <summary>
 /// The engine demo played headless for 20 seconds once for all the demo tests, noting each frame what only shows

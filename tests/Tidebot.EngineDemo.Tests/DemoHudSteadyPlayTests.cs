@@ -1,14 +1,14 @@
 using System.Numerics;
 using Tidebot.Engine.Audio;
-using Tidebot.Engine.Demo;
 using Tidebot.Engine.Hosting;
 using Tidebot.Engine.Input;
 using Tidebot.Engine.UI;
+using Tidebot.Testing;
 
-namespace Tidebot.Engine.Tests.UI;
+namespace Tidebot.EngineDemo.Tests;
 
-[Collection(SteadyAllocationCollection.Name)]
-public class SteadyPlayTests
+[Collection(DemoCollection.Name)]
+public class DemoHudSteadyPlayTests
 {
     [Fact]
     public void The_demo_hud_allocates_nothing_per_frame_while_it_is_used()

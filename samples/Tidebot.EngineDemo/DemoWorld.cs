@@ -5,7 +5,7 @@ using Tidebot.Engine.Kits.Minimap;
 using Tidebot.Engine.Physics;
 using Tidebot.Engine.Rendering;
 
-namespace Tidebot.Engine.Demo;
+namespace Tidebot.EngineDemo;
 
 /// <summary>
 /// The 3D part of the engine demo: terrain, water, primitives, a waving figure, a walker on a navigation grid, a turret

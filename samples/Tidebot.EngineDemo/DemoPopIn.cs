@@ -1,7 +1,7 @@
 using Tidebot.Engine.Core;
 using Tidebot.Engine.Kits.Tween;
 
-namespace Tidebot.Engine.Demo;
+namespace Tidebot.EngineDemo;
 
 /// <summary>Pops its element in when play starts: from nothing to full size with an out-bounce scale tween.</summary>
 internal sealed class DemoPopIn : Behaviour

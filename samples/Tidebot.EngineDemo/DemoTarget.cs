@@ -4,7 +4,7 @@ using Tidebot.Engine.Kits.Tween;
 using Tidebot.Engine.Kits.Weapons;
 using Tidebot.Engine.Rendering;
 
-namespace Tidebot.Engine.Demo;
+namespace Tidebot.EngineDemo;
 
 /// <summary>
 /// A target that counts the strikes its "TakeDamage" message brings: struck while standing, it flashes, shrinks away,

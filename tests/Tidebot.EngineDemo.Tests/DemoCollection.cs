@@ -1,4 +1,4 @@
-namespace Tidebot.Engine.Tests.Demo;
+namespace Tidebot.EngineDemo.Tests;
 
 /// <summary>
 /// The demo tests run the whole demo (physics, navigation, weapons) and compile much code as they go; run apart from

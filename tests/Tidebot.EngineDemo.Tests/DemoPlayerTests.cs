@@ -1,13 +1,13 @@
 using System.Numerics;
 using Tidebot.Engine.Animation;
 using Tidebot.Engine.Core;
-using Tidebot.Engine.Demo;
 using Tidebot.Engine.Hosting;
 using Tidebot.Engine.Input;
-using Tidebot.Engine.UI;
 using Tidebot.Engine.Navigation;
+using Tidebot.Engine.UI;
+using Tidebot.Testing;
 
-namespace Tidebot.Engine.Tests.Demo;
+namespace Tidebot.EngineDemo.Tests;
 
 /// <summary>The demo played by hand: the move axes walk the blue figure, the look axes orbit the camera.</summary>
 [Collection(DemoCollection.Name)]

@@ -4,7 +4,7 @@ using Tidebot.Engine.Core;
 using Tidebot.Engine.Input;
 using Tidebot.Engine.Navigation;
 
-namespace Tidebot.Engine.Demo;
+namespace Tidebot.EngineDemo;
 
 /// <summary>
 /// Lets the player steer the figure it sits on: the move axes walk it relative to the camera's view, it turns to face
