@@ -2,7 +2,7 @@ using System.Numerics;
 using Tidebot.Engine.Physics;
 using Tidebot.Engine.Rendering;
 using Tidebot.Testing;
-using static Tidebot.Engine.Tests.Physics.PhysicsScenes;
+using static Tidebot.Testing.Physics.PhysicsScenes;
 
 namespace Tidebot.Engine.Tests.Physics;
 

@@ -4,6 +4,7 @@ using Tidebot.Engine.Physics;
 using Tidebot.Engine.Tests.Navigation;
 using Tidebot.Engine.Tests.Physics;
 using Tidebot.Engine.UI;
+using Tidebot.Testing.Physics;
 
 namespace Tidebot.Engine.Tests.Kits.Minimap;
 

@@ -1,13 +1,14 @@
 using Tidebot.Engine.Animation;
 using Tidebot.Engine.Core;
 using Tidebot.Engine.Navigation;
+using Tidebot.Testing.Animation;
 
-namespace Tidebot.Bench.Navigation;
+namespace Tidebot.Testing.Navigation;
 
-/// <summary>Drives a walker's "Forward" blend from its agent's speed, as an enemy's locomotion would.</summary>
-public sealed class BenchGait : Behaviour
+/// <summary>Drives a walker's "Forward" blend (<see cref="RobotController"/>) from its agent's speed, as an enemy's locomotion would.</summary>
+public sealed class AgentGait : Behaviour
 {
-    private static readonly int Forward = AnimatorHash.Of("Forward");
+    private static readonly int Forward = AnimatorHash.Of(RobotController.Forward);
     private NavAgent agent = null!;
     private Animator animator = null!;
 

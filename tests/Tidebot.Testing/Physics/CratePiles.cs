@@ -1,16 +1,28 @@
 using System.Numerics;
+using Tidebot.Engine.Core;
+using Tidebot.Engine.Physics;
 
-namespace Tidebot.Bench.Physics;
+namespace Tidebot.Testing.Physics;
 
-/// <summary>The scene both worlds of the physics bench hold: a ground slab, 500 crates in loose piles, 50 trigger volumes.</summary>
-internal static class PhysicsBenchLayout
+/// <summary>
+/// A standard physics scene: a ground slab, crates in loose piles (ten by ten columns, up to five high) and trigger
+/// volumes over them, the same on every run. The engine's bench holds the same layout in a bare physics world too.
+/// </summary>
+public static class CratePiles
 {
     public const int CrateCount = 500;
     public const int VolumeCount = 50;
     public const float CrateSize = 1f;
-    public const float Friction = 0.5f;
-    public static readonly Vector3 GroundSize = new(120f, 1f, 120f);
+    public const float GroundWidth = 120f;
     public static readonly Vector3 VolumeSize = new(3f, 2f, 3f);
+
+    /// <summary>Builds the ground, the first <paramref name="crates"/> crates and the first <paramref name="volumes"/> volumes.</summary>
+    public static void Build(Scene scene, int crates = CrateCount, int volumes = VolumeCount)
+    {
+        PhysicsScenes.Ground(scene, width: GroundWidth);
+        for (int i = 0; i < crates; i++) PhysicsScenes.Crate(scene, "Crate", CratePosition(i), CrateSize);
+        for (int i = 0; i < volumes; i++) PhysicsScenes.StaticBox(scene, "Volume", VolumePosition(i), VolumeSize, trigger: true);
+    }
 
     /// <summary>Ten by ten columns of five crates, each column slightly offset so the piles settle and keep touching.</summary>
     public static Vector3 CratePosition(int i)
@@ -24,7 +36,7 @@ internal static class PhysicsBenchLayout
     /// <summary>Volumes on a 10 x 5 grid over the piles, at ground level.</summary>
     public static Vector3 VolumePosition(int i) => new((i % 10 - 4.5f) * 1.6f, 1f, (i / 10 * 2 - 4.5f) * 1.6f);
 
-    /// <summary>Downward rays over the field, the same for both worlds.</summary>
+    /// <summary>Downward rays from 20 units up over the piles, the same on every run.</summary>
     public static Vector3[] RayOrigins(int count)
     {
         var random = new Random(7);

@@ -1,44 +1,30 @@
 using System.Numerics;
 using Tidebot.Engine.Animation;
-using Tidebot.Engine.Core;
 
-namespace Tidebot.Bench.Animation;
+namespace Tidebot.Testing.Animation;
 
 /// <summary>
-/// A seventeen-bone robot figure and the controller the bench plays on it: idle, walk and run blended by "Forward"
-/// (with root motion and footstep events), a one-shot kick with an impact event and a state behaviour, and hand IK.
+/// The controller played on <see cref="TestFigures.Robot"/>: idle, walk and run blended by <see cref="Forward"/> (with
+/// root motion and "FootStep" events), and a one-shot kick on <see cref="Kick"/> with an "EnableCollider" event and a
+/// <see cref="KickState"/> behaviour.
 /// </summary>
-public static class BenchFigure
+public static class RobotController
 {
-    public static SceneObject Build(Scene scene, string name, Vector3 position)
-    {
-        var root = scene.CreateObject(name);
-        root.Transform.LocalPosition = position;
-        var hips = Bone(scene, "Hips", root, new Vector3(0f, 1f, 0f));
-        var spine = Bone(scene, "Spine", hips, new Vector3(0f, 0.15f, 0f));
-        var chest = Bone(scene, "Chest", spine, new Vector3(0f, 0.2f, 0f));
-        var neck = Bone(scene, "Neck", chest, new Vector3(0f, 0.25f, 0f));
-        Bone(scene, "Head", neck, new Vector3(0f, 0.1f, 0f));
-        foreach (var (side, sign) in new[] { ("L", -1f), ("R", 1f) })
-        {
-            var upper = Bone(scene, "UpperArm." + side, chest, new Vector3(0.22f * sign, 0.2f, 0f));
-            var fore = Bone(scene, "Forearm." + side, upper, new Vector3(0f, -0.28f, 0f));
-            Bone(scene, "Hand." + side, fore, new Vector3(0f, -0.26f, 0f));
-            var thigh = Bone(scene, "UpperLeg." + side, hips, new Vector3(0.1f * sign, -0.05f, 0f));
-            var shin = Bone(scene, "LowerLeg." + side, thigh, new Vector3(0f, -0.45f, 0f));
-            Bone(scene, "Foot." + side, shin, new Vector3(0f, -0.45f, 0.05f));
-        }
-        return root;
-    }
+    /// <summary>The float blending idle (0), walk (0.5) and run (1).</summary>
+    public const string Forward = "Forward";
 
-    public static AnimatorController Controller()
+    /// <summary>The trigger that plays the kick.</summary>
+    public const string Kick = "Kick";
+
+    /// <summary>A new controller; states "Grounded" and "Kick".</summary>
+    public static AnimatorController Create()
     {
-        var c = new AnimatorController("BenchRobot").AddFloat("Forward").AddTrigger("Kick").AddBool("OnGround", true);
+        var c = new AnimatorController("Robot").AddFloat(Forward).AddTrigger(Kick).AddBool("OnGround", true);
         var grounded = c.BaseLayer.AddState("Grounded",
-            new BlendTree1D("Forward").Add(Idle(), 0f).Add(Gait("Walk", 1f, 1.4f, 30f), 0.5f).Add(Gait("Run", 0.7f, 3.5f, 55f), 1f));
-        var kick = c.BaseLayer.AddState("Kick", Kick());
+            new BlendTree1D(Forward).Add(Idle(), 0f).Add(Gait("Walk", 1f, 1.4f, 30f), 0.5f).Add(Gait("Run", 0.7f, 3.5f, 55f), 1f));
+        var kick = c.BaseLayer.AddState("Kick", KickClip());
         kick.AddBehaviour(static () => new KickState());
-        grounded.AddTransition(kick).When("Kick").Fade(0.1f);
+        grounded.AddTransition(kick).When(Kick).Fade(0.1f);
         kick.AddTransition(grounded).AtExitTime(0.9f).Fade(0.15f);
         return c;
     }
@@ -66,18 +52,11 @@ public static class BenchFigure
             .Done();
     }
 
-    private static AnimationClip Kick() =>
+    private static AnimationClip KickClip() =>
         AnimationClip.Build("Kick", 0.8f).Looping(false)
             .Rotate("UpperLeg.R", 0f, 0f, 0f, 0f).Rotate("UpperLeg.R", 0.3f, -30f, 0f, 0f).Rotate("UpperLeg.R", 0.4f, 80f, 0f, 0f).Rotate("UpperLeg.R", 0.8f, 0f, 0f, 0f)
             .Rotate("LowerLeg.R", 0f, 0f, 0f, 0f).Rotate("LowerLeg.R", 0.3f, 60f, 0f, 0f).Rotate("LowerLeg.R", 0.4f, 0f, 0f, 0f).Rotate("LowerLeg.R", 0.8f, 0f, 0f, 0f)
             .Rotate("Chest", 0f, 0f, 0f, 0f).Rotate("Chest", 0.4f, -10f, 0f, 0f).Rotate("Chest", 0.8f, 0f, 0f, 0f)
             .Event(0.5f, "EnableCollider")
             .Done();
-
-    private static SceneObject Bone(Scene scene, string name, SceneObject parent, Vector3 local)
-    {
-        var o = scene.CreateObject(name, parent.Transform);
-        o.Transform.LocalPosition = local;
-        return o;
-    }
 }

@@ -1,10 +1,10 @@
 using Tidebot.Engine.Core;
 using Tidebot.Engine.Navigation;
 
-namespace Tidebot.Bench.Navigation;
+namespace Tidebot.Testing.Navigation;
 
 /// <summary>Walks its agent to a random reachable point within <see cref="Radius"/>, then picks another, as patrolling enemies do.</summary>
-public sealed class BenchWanderer : Behaviour
+public sealed class Wanderer : Behaviour
 {
     private NavAgent agent = null!;
 

@@ -1,6 +1,6 @@
 using Tidebot.Engine.Animation;
 
-namespace Tidebot.Bench.Animation;
+namespace Tidebot.Testing.Animation;
 
 /// <summary>A state behaviour on the kick: counts entries and exits, as a hit box would be armed and disarmed.</summary>
 public sealed class KickState : StateBehaviour

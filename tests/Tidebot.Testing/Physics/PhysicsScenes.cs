@@ -3,7 +3,7 @@ using Tidebot.Engine.Core;
 using Tidebot.Engine.Hosting;
 using Tidebot.Engine.Physics;
 
-namespace Tidebot.Engine.Tests.Physics;
+namespace Tidebot.Testing.Physics;
 
 /// <summary>Builders for small physics scenes; one frame of the host is one fixed step.</summary>
 public static class PhysicsScenes
@@ -19,14 +19,14 @@ public static class PhysicsScenes
 
     public static PhysicsSystem PhysicsOf(HeadlessHost host) => PhysicsSystem.For(host.Engine);
 
-    /// <summary>A static 40 x 1 x 40 slab whose top face is at y = 0.</summary>
-    public static BoxCollider Ground(Scene scene, int layer = 0)
+    /// <summary>A static slab one unit thick whose top face is at y = 0: 40 by 40 units unless <paramref name="width"/> says otherwise.</summary>
+    public static BoxCollider Ground(Scene scene, int layer = 0, float width = 40f)
     {
         var ground = scene.CreateObject("Ground");
         ground.Layer = layer;
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         var box = ground.AddComponent<BoxCollider>();
-        box.Size = new Vector3(40f, 1f, 40f);
+        box.Size = new Vector3(width, 1f, width);
         return box;
     }
 

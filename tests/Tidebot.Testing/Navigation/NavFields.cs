@@ -1,12 +1,13 @@
 using System.Numerics;
 using Tidebot.Engine.Navigation;
 
-namespace Tidebot.Bench.Navigation;
+namespace Tidebot.Testing.Navigation;
 
-/// <summary>A 100 m by 100 m field with gentle hills, long walls, scattered blocks and a pond; the same for every run.</summary>
-public static class NavBenchWorld
+/// <summary>Standard navigation fields, the same on every run.</summary>
+public static class NavFields
 {
-    public static NavBakeSettings Settings { get; } = new()
+    /// <summary>The bake settings of <see cref="Hills"/>: its 100 m square, half-metre cells, a 0.5 m by 2 m agent.</summary>
+    public static NavBakeSettings HillsSettings { get; } = new()
     {
         BoundsMin = new Vector3(-50f, -10f, -50f),
         BoundsMax = new Vector3(50f, 20f, 50f),
@@ -15,7 +16,8 @@ public static class NavBenchWorld
         AgentHeight = 2f,
     };
 
-    public static SimpleNavGeometry Build()
+    /// <summary>A 100 m by 100 m field centred on the origin with gentle hills, long walls, scattered blocks and a pond.</summary>
+    public static SimpleNavGeometry Hills()
     {
         var geometry = new SimpleNavGeometry((x, z) => 1.5f * MathF.Sin(x * 0.08f) * MathF.Cos(z * 0.06f));
         var random = new Random(20240611);

@@ -2,16 +2,17 @@ using System.Numerics;
 using Tidebot.Engine.Animation;
 using Tidebot.Engine.Core;
 
-namespace Tidebot.Bench.Animation;
+namespace Tidebot.Testing.Animation;
 
 /// <summary>
-/// Plays the figure the way game code would: eases "Forward" towards a changing target with damping every frame,
-/// kicks every few seconds, steers a little, receives the clip events and, on some figures, pins the right hand.
+/// Plays a <see cref="TestFigures.Robot"/> with <see cref="RobotController"/> the way game code would: eases "Forward"
+/// towards a changing target with damping every frame, kicks every few seconds, steers a little, receives the clip
+/// events and, on some figures, pins the right hand.
 /// </summary>
 public sealed class FigureDriver : Behaviour, IInverseKinematicsReceiver
 {
-    private static readonly int Forward = AnimatorHash.Of("Forward");
-    private static readonly int KickTrigger = AnimatorHash.Of("Kick");
+    private static readonly int Forward = AnimatorHash.Of(RobotController.Forward);
+    private static readonly int KickTrigger = AnimatorHash.Of(RobotController.Kick);
     private Animator animator = null!;
     private float kickTimer;
 

@@ -3,15 +3,15 @@ using Tidebot.Engine.Core;
 using Tidebot.Engine.Hosting;
 using Tidebot.Engine.Navigation;
 
-namespace Tidebot.Engine.Tests.Navigation;
+namespace Tidebot.Testing.Navigation;
 
 /// <summary>A headless host whose scene bakes a grid from <see cref="Geometry"/> when it becomes active, with helpers to place agents.</summary>
-internal sealed class NavWorld : IDisposable
+public sealed class NavWorld : IDisposable
 {
-    public NavWorld(SimpleNavGeometry geometry, NavBakeSettings settings, Action<Scene>? build = null, float frameSeconds = 1f / 60f)
+    public NavWorld(SimpleNavGeometry geometry, NavBakeSettings settings, Action<Scene>? build = null, float frameSeconds = 1f / 60f, int seed = 1)
     {
         Geometry = geometry;
-        Host = new HeadlessHost { FrameSeconds = frameSeconds };
+        Host = new HeadlessHost(seed: seed, frameSeconds: frameSeconds);
         Host.WithScene("Nav", scene =>
         {
             NavigationSystem.For(scene.Engine).Bake(scene, geometry, settings);
