@@ -8,13 +8,20 @@ namespace Tidebot.EngineDemo.Tests;
 [Collection(DemoCollection.Name)]
 public class DemoWorldBarTests
 {
-    [Fact]
-    public void A_kick_slides_the_world_bar_down_over_a_quarter_second()
+    /// <summary>A host with the demo loaded and one frame run, so the bar has been laid out over its target.</summary>
+    private static HeadlessHost LoadDemo()
     {
-        using var host = new HeadlessHost();
+        var host = new HeadlessHost();
         EngineDemoScene.Register(host.Engine.Scenes);
         host.Load(EngineDemoScene.Name);
         host.Step();
+        return host;
+    }
+
+    [Fact]
+    public void A_kick_slides_the_world_bar_down_over_a_quarter_second()
+    {
+        using var host = LoadDemo();
         var fill = host.Engine.Find("DemoWorldBarFill")!.GetComponent<UiImage>()!;
         Assert.Equal(1f, fill.FillAmount);
 
@@ -37,12 +44,9 @@ public class DemoWorldBarTests
     }
 
     [Fact]
-    public void The_demo_world_bar_floats_over_the_figure_through_the_default_projector()
+    public void The_world_bar_floats_over_the_figure_through_the_default_projector()
     {
-        using var host = new HeadlessHost();
-        EngineDemoScene.Register(host.Engine.Scenes);
-        host.Load(EngineDemoScene.Name);
-        host.Step();
+        using var host = LoadDemo();
         var ui = UiSystem.Of(host.Engine);
         var figure = host.Engine.Find(DemoHud.WorldBarTarget)!;
         var bar = host.Engine.Find("DemoWorldBar")!.GetComponent<UiImage>()!;
