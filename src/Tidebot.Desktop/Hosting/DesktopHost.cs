@@ -34,7 +34,7 @@ public sealed class DesktopHost : IDisposable
         if (fileLog is not null) log.Info($"Log file: {fileLog.Path}");
         game.RegisterScenes(Engine.Scenes);
         Placeholder.PlaceholderScene.Register(Engine.Scenes);
-        Tidebot.Engine.Demo.EngineDemoScene.Register(Engine.Scenes);
+        Tidebot.EngineDemo.EngineDemoScene.Register(Engine.Scenes);
         game.Started(Engine);
     }
 

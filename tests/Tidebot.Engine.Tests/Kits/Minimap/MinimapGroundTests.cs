@@ -5,6 +5,7 @@ using Tidebot.Engine.Rendering;
 using Tidebot.Engine.Tests.Navigation;
 using Tidebot.Engine.Tests.Physics;
 using Tidebot.Engine.UI;
+using Tidebot.Testing.Physics;
 
 namespace Tidebot.Engine.Tests.Kits.Minimap;
 

@@ -3,6 +3,7 @@ using Tidebot.Engine.Core;
 using Tidebot.Engine.Kits.Minimap;
 using Tidebot.Engine.Rendering;
 using Tidebot.Engine.UI;
+using Tidebot.Testing;
 
 namespace Tidebot.Engine.Tests.Kits.Minimap;
 
