@@ -187,7 +187,7 @@ public static class EnemyCatalog
     private static UiImage AddHealthBar(SceneObject root, float height)
     {
         var canvas = root.Scene.CreateObject("HealthBarCanvas", root.Transform).AddComponent<UiCanvas>();
-        var back = UiFactory.CreateImage(canvas.Transform, "HealthBar", new UiColour(0.08f, 0.08f, 0.1f, 0.85f));
+        var back = UiFactory.CreateImage(canvas.Transform, "HealthBar", new Colour(0.08f, 0.08f, 0.1f, 0.85f));
         back.Rect.Size = new Vector2(84f, 11f);
         back.Rect.Pivot = new Vector2(0.5f, 1f);
         back.CatchesPointer = false;
@@ -196,7 +196,7 @@ public static class EnemyCatalog
         anchor.WorldOffset = new Vector3(0f, height, 0f);
         anchor.MaxDistance = 45f;
         anchor.ReferenceDistance = 10f;
-        var fill = UiFactory.CreateImage(back.Transform, "HealthFill", UiColour.FromBytes(225, 55, 50));
+        var fill = UiFactory.CreateImage(back.Transform, "HealthFill", Colour.FromBytes(225, 55, 50));
         fill.Rect.Stretch(new Vector2(2f, 2f), new Vector2(2f, 2f));
         fill.Fill = UiFillMethod.Horizontal;
         fill.FillAmount = 1f;

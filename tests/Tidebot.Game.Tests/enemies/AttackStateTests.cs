@@ -192,6 +192,7 @@ public sealed class AttackStateTests
 
     private static BaseBehaviour Unticked(EnemyArena arena, List<UsingState> rows)
     {
+        arena.ExpectErrors();   // a bare brain names its missing pieces
         var o = arena.Scene.CreateObject("Switchboard");
         o.SetActive(false);
         var brain = o.AddComponent<BaseBehaviour>();

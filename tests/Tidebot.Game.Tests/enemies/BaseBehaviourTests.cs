@@ -209,7 +209,7 @@ public sealed class BaseBehaviourTests
     [Fact]
     public void An_enemy_enabled_without_health_logs_an_error_and_never_dies()
     {
-        using var arena = new EnemyArena();
+        using var arena = new EnemyArena().ExpectErrors();
         var o = arena.Scene.CreateObject("Hollow");
         o.SetActive(false);
         var brain = o.AddComponent<BaseBehaviour>();
@@ -225,7 +225,7 @@ public sealed class BaseBehaviourTests
     [Fact]
     public void Missing_pieces_are_named_once_at_creation_and_the_ticks_go_on_without_them()
     {
-        using var arena = new EnemyArena();
+        using var arena = new EnemyArena().ExpectErrors();
         var o = arena.Scene.CreateObject("Bare");
         o.SetActive(false);
         var brain = o.AddComponent<BaseBehaviour>();

@@ -79,6 +79,13 @@ public sealed class EnemyArena : IDisposable
 
     public static BaseBehaviour Brain(SceneObject enemy) => enemy.GetComponent<BaseBehaviour>()!;
 
+    /// <summary>Lets error lines pass (the test checks them itself).</summary>
+    public EnemyArena ExpectErrors()
+    {
+        Game.ExpectErrors();
+        return this;
+    }
+
     public IReadOnlyList<string> Lines(LogLevel? level = null) => Game.Lines(level);
 
     public void Step(int frames = 1) => Host.Step(frames);
