@@ -3,6 +3,7 @@ using System.Numerics;
 using Tidebot.Engine.Core;
 using Tidebot.Engine.Hosting;
 using Tidebot.Engine.Navigation;
+using Tidebot.Testing.Navigation;
 
 namespace Tidebot.Bench.Navigation;
 
@@ -19,8 +20,8 @@ public sealed class RepathScenario : IBenchScenario
 
     public void Run(BenchOutput output)
     {
-        var geometry = NavBenchWorld.Build();
-        var grid = NavGridBaker.Bake(geometry, NavBenchWorld.Settings);
+        var geometry = NavFields.Hills();
+        var grid = NavGridBaker.Bake(geometry, NavFields.HillsSettings);
         output.Figure("repath.plain_moves", grid.HasPlainMoves(NavAreas.Ground) ? 1 : 0, "0");
         MeasureSearches(output, grid);
         MeasureFrames(output, geometry);
@@ -64,7 +65,7 @@ public sealed class RepathScenario : IBenchScenario
         var agents = new List<NavAgent>();
         host.WithScene("Repath", scene =>
         {
-            NavigationSystem.For(scene.Engine).Bake(scene, geometry, NavBenchWorld.Settings);
+            NavigationSystem.For(scene.Engine).Bake(scene, geometry, NavFields.HillsSettings);
             for (int i = 0; i < Agents; i++)
             {
                 var obj = scene.CreateObject("walker" + i);
