@@ -113,8 +113,20 @@ public partial class BaseBehaviour
         BeginTicks();
     }
 
-    /// <summary>The landing of a melee hit or of the special attack: writes the damage line.</summary>
-    public void GiveDamage(float amount) => Engine.Log.Info("Damage" + amount.ToString(CultureInfo.InvariantCulture));
+    // The last damage line, kept so a run of equal hits writes the same text without building it again.
+    private float lastDamageAmount = float.NaN;
+    private string lastDamageLine = "";
+
+    /// <summary>The landing of a melee hit or of the special attack: writes the damage line ("Damage" and the amount).</summary>
+    public void GiveDamage(float amount)
+    {
+        if (!amount.Equals(lastDamageAmount))
+        {
+            lastDamageAmount = amount;
+            lastDamageLine = "Damage" + amount.ToString(CultureInfo.InvariantCulture);
+        }
+        Engine.Log.Info(lastDamageLine);
+    }
 
     /// <summary>One hit on the player through the hub; a hub that is not there is passed over.</summary>
     internal void HurtPlayer(float amount) => PlayerHubLink.Hurt(Engine, DamageRecord.FromAmount(amount, Object));

@@ -74,7 +74,10 @@ public partial class BaseBehaviour
         if (hasAgent)
         {
             Agent!.Speed = Speed;
-            Agent.SetDestination(target.Position);
+            // A target that has not moved off the end of the current path needs no new path (the search is the cost).
+            var goal = target.Position;
+            if (!Agent.HasPath || HorizontalDistanceSquared(Agent.Destination, goal) > RepathDistance * RepathDistance)
+                Agent.SetDestination(goal);
         }
         float d = Vector3.Distance(Transform.Position, target.Position);
         if (d < AttackRange)
@@ -135,6 +138,15 @@ public partial class BaseBehaviour
         if (navigation.TryFindNearest(point, dist, layermask, out result)) return true;
         result = origin;
         return false;
+    }
+
+    /// <summary>How far (metres) a chased target may move from the end of the path before the path is planned again.</summary>
+    private const float RepathDistance = 0.5f;
+
+    private static float HorizontalDistanceSquared(Vector3 a, Vector3 b)
+    {
+        float dx = a.X - b.X, dz = a.Z - b.Z;
+        return dx * dx + dz * dz;
     }
 
     /// <summary>The sight's target, or null without a sight.</summary>

@@ -131,6 +131,7 @@ public static class EnemyCatalog
         var shooter = root.AddComponent<ShootingBehaviour>();
         shooter.LookObject = muzzle.Transform;
         shooter.Bullet = content.Bullet;
+        shooter.BulletPool = EnemyContent.BulletPoolName;
         shooter.BulletForce = v.BulletForce;
         shooter.ShootDamage = v.ShootDamage;
         shooter.accuracy = v.Accuracy;

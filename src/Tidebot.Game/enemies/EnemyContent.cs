@@ -33,6 +33,9 @@ internal sealed class EnemyContent
         Bullet = MakeBullet(table);
     }
 
+    /// <summary>The pool of the gunners' bullets.</summary>
+    public const string BulletPoolName = "EnemyBullets";
+
     public EnemyTable Table { get; }
 
     public EnemySoundBank Sounds { get; } = new();
@@ -67,6 +70,7 @@ internal sealed class EnemyContent
     private static ObjectTemplate Burst(string name, Colour start, Colour end, int count, float speed, float size, float life) =>
         new(name, scene => BurstObject(scene, name, start, end, count, speed, size, life));
 
+    /// <summary>A one-shot burst; with <paramref name="life"/> 0 it stays (a pooled bullet's hit effect is reused).</summary>
     private static SceneObject BurstObject(Scene scene, string name, Colour start, Colour end, int count, float speed, float size, float life)
     {
         var o = scene.CreateObject(name);
@@ -87,7 +91,7 @@ internal sealed class EnemyContent
         fx.EndColour = end;
         fx.Blend = ParticleBlend.Additive;
         fx.MaxParticles = count;
-        o.AddComponent<LifetIme>().Time = life;
+        if (life > 0f) o.AddComponent<LifetIme>().Time = life;
         return o;
     }
 
@@ -106,7 +110,7 @@ internal sealed class EnemyContent
             var r = body.AddComponent<MeshRenderer>();
             r.Mesh = ball;
             r.Material = glow;
-            var effect = BurstObject(scene, "HitEffect", new Colour(1f, 0.8f, 0.3f, 1f), new Colour(1f, 0.2f, 0.05f, 0f), 14, 3f, 0.15f, 1f);
+            var effect = BurstObject(scene, "HitEffect", new Colour(1f, 0.8f, 0.3f, 1f), new Colour(1f, 0.2f, 0.05f, 0f), 14, 3f, 0.15f, 0f);
             effect.Transform.SetParent(o.Transform, keepWorldPlacement: false);
             effect.SetActive(false);
             var rb = o.AddComponent<RigidBody>();

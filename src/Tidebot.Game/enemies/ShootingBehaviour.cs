@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tidebot.Engine.Audio;
 using Tidebot.Engine.Core;
+using Tidebot.Engine.Kits.Pool;
 using Tidebot.Engine.Physics;
 
 namespace Tidebot.Game.Enemies;
@@ -23,8 +24,11 @@ public sealed class ShootingBehaviour : BaseBehaviour
     public AudioClip? shootclip;
     public Vector3 Offset;
 
+    /// <summary>The pool the bullets come from and go back to; empty: each shot makes a new bullet.</summary>
+    public string BulletPool = "";
+
     /// <summary>Shots fired so far (for tests and the bench).</summary>
-    internal int ShotsFired { get; private set; }
+    public int ShotsFired { get; private set; }
 
     /// <summary>Set once the bullet template proved unusable; the error is written once and no more shots are fired.</summary>
     private bool bulletBroken;
@@ -78,7 +82,9 @@ public sealed class ShootingBehaviour : BaseBehaviour
 
     private void Fire()
     {
-        var bullet = Engine.Instantiate(Bullet!, LookObject!.Position, LookObject.Rotation);
+        var bullet = BulletPool.Length > 0
+            ? Engine.Pools()[BulletPool].Spawn(Bullet!, LookObject!.Position, LookObject.Rotation)
+            : Engine.Instantiate(Bullet!, LookObject!.Position, LookObject.Rotation);
         ShotsFired++;
         if (shootclip is not null) Source?.PlayOnce(shootclip);
         var attribute = bullet.GetComponent<BulletAttribute>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tidebot.Engine.Core;
+using Tidebot.Engine.Kits.Pool;
 using Tidebot.Engine.Physics;
 using Tidebot.Game.Enemies;
 using EnemyState = Tidebot.Game.Enemies.State;
@@ -128,5 +129,28 @@ public sealed class RangedFireTests
         shooter.InstantiateBullet();
         Assert.Equal(EnemyState.Attack, shooter.AttackState);
         Assert.Same(loner.Transform, sight.Target);
+    }
+
+    [Fact]
+    public void A_pooled_bullet_comes_back_ready_to_strike_again()
+    {
+        using var arena = new EnemyArena();
+        arena.AddPlayer(new Vector3(0f, 0f, 5f));
+        var pool = arena.Engine.Pools()[EnemyContent.BulletPoolName];
+        var template = EnemyContent.For(arena.Engine).Bullet;
+        var first = pool.Spawn(template, new Vector3(0f, 1f, 5f), Quaternion.Identity).GetComponent<BulletAttribute>()!;
+        first.targetLayerMask = LayerMask.Of(EnemyArena.PlayerLayer);
+        arena.Step(2);
+        Assert.True(first.IsSpent);
+        arena.StepSeconds(first.DestroyTime + 0.1f);
+        Assert.False(pool.IsSpawned(first.Object));
+
+        var again = pool.Spawn(template, new Vector3(0f, 1f, 5f), Quaternion.Identity).GetComponent<BulletAttribute>()!;
+        Assert.Same(first, again);
+        Assert.False(again.IsSpent);
+        Assert.True(again.Transform.GetChild(0).Object.ActiveSelf);
+        Assert.False(again.HitEffect!.ActiveSelf);
+        arena.Step(2);
+        Assert.Equal(2, arena.Hub!.Hits.Count);
     }
 }
