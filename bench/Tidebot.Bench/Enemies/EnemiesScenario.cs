@@ -24,15 +24,17 @@ public sealed class EnemiesScenario : IBenchScenario
 
     public void Run(BenchOutput output)
     {
-        var main = Measure(40, output, "");
+        // A first untimed field lets the runtime finish compiling the hot paths, so the first figures are not the slowest.
+        Measure(40, null, "");
         var small = Measure(10, output, "n10_");
+        var main = Measure(40, output, "");
         var large = Measure(160, output, "n160_");
         output.Figure("cost_ratio_40_over_10", main / small, "0.00");
         output.Figure("cost_ratio_160_over_40", large / main, "0.00");
     }
 
     /// <summary>Runs one field of <paramref name="land"/> land enemies and a quarter as many sharks; returns the median frame.</summary>
-    private static double Measure(int land, BenchOutput output, string prefix)
+    private static double Measure(int land, BenchOutput? output, string prefix)
     {
         using var host = new HeadlessHost();
         var enemies = new List<SceneObject>();
@@ -53,6 +55,7 @@ public sealed class EnemiesScenario : IBenchScenario
         foreach (var b in brains) seen[(int)b.AttackState]++;
         int shots = 0;
         foreach (var b in brains) if (b is ShootingBehaviour s) shots += s.ShotsFired;
+        if (output is null) return median;
         output.Figure(prefix + "frame_ms_median", median, "0.0000");
         output.Figure(prefix + "bytes_per_frame", bytes, "0.##");
         output.Figure(prefix + "enemies", enemies.Count, "0");
