@@ -20,7 +20,7 @@ public sealed class EnemyTable
     public int EnemyLayer { get; private set; } = 10;
 
     /// <summary>The physics layer of the player's bodies: what enemies see and strike.</summary>
-    public int PlayerLayer { get; private set; } = 11;
+    public int PlayerLayer { get; private set; } = 12;
 
     /// <summary>The values of <paramref name="kind"/> (the defaults for a kind the file lacks).</summary>
     public EnemyKindValues Of(string kind) => kinds.TryGetValue(kind, out var v) ? v : kinds[kind] = new EnemyKindValues();

@@ -12,7 +12,7 @@ namespace Tidebot.Game.Tests.Enemies;
 /// </summary>
 public sealed class EnemyArena : IDisposable
 {
-    public const int PlayerLayer = 11;
+    public const int PlayerLayer = 12;
     public const int EnemyLayer = 10;
     public const int WallLayer = 9;
 

@@ -45,7 +45,7 @@ public sealed class EnemyTableTests : IDisposable
         Assert.Single(errors);
         Assert.StartsWith(expected, errors[0], StringComparison.Ordinal);
         Assert.Equal(new EnemyKindValues().Health, table.Of("brawler").Health);
-        Assert.Equal(11, table.PlayerLayer);
+        Assert.Equal(12, table.PlayerLayer);
     }
 
     [Theory]
