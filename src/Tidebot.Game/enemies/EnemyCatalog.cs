@@ -168,14 +168,16 @@ public static class EnemyCatalog
         var chest = model.GetComponent<ArticulatedModel>()!.Bone("Chest");
         var jet = model.Scene.CreateObject("FireThrow", chest);
         jet.Transform.LocalPosition = new Vector3(0f, 0.1f, 0.3f);
+        // The jet leaves along its forward axis, tipped down a little from the chest's.
+        jet.Transform.LocalEulerAngles = new Vector3(12f, 0f, 0f);
         var fx = jet.AddComponent<ParticleEffect>();
         fx.PlayOnEnable = false;
         fx.Looping = true;
         fx.EmissionRate = 90f;
-        fx.Lifetime = new ValueRange(0.35f, 0.6f);
-        fx.Speed = new ValueRange(5f * scale, 7f * scale);
-        fx.Size = new ValueRange(0.25f, 0.45f);
-        fx.SizeOverLife = new ValueRange(0.6f, 2.2f);
+        fx.Lifetime = new ValueRange(0.25f, 0.45f);
+        fx.Speed = new ValueRange(4f * scale, 5.5f * scale);
+        fx.Size = new ValueRange(0.2f, 0.35f);
+        fx.SizeOverLife = new ValueRange(0.6f, 1.6f);
         fx.SpreadAngle = 12f;
         fx.StartColour = new Colour(1f, 0.75f, 0.2f, 0.95f);
         fx.EndColour = new Colour(0.8f, 0.1f, 0.02f, 0f);

@@ -143,10 +143,10 @@ internal static class EnemyClips
             .Rotate("Head", 1.1f, 20f, 25f, 0f)
             .Done();
 
-    /// <summary>The brute leans in and throws fire from its chest nozzle between the two events.</summary>
+    /// <summary>The brute leans in (positive pitch tips the chest forward) and throws fire from its chest nozzle between the two events.</summary>
     private static AnimationClip Special() =>
         AnimationClip.Build("Special", 2f).Looping(false)
-            .Rotate("Chest", 0f, 0f, 0f, 0f).Rotate("Chest", 0.3f, -12f, 0f, 0f).Rotate("Chest", 1f, -15f, 12f, 0f).Rotate("Chest", 1.6f, -15f, -12f, 0f).Rotate("Chest", 2f, 0f, 0f, 0f)
+            .Rotate("Chest", 0f, 0f, 0f, 0f).Rotate("Chest", 0.3f, 10f, 0f, 0f).Rotate("Chest", 1f, 12f, 12f, 0f).Rotate("Chest", 1.6f, 12f, -12f, 0f).Rotate("Chest", 2f, 0f, 0f, 0f)
             .Rotate("UpperArm.L", 0f, 0f, 0f, 0f).Rotate("UpperArm.L", 0.3f, -30f, 0f, -80f).Rotate("UpperArm.L", 1.7f, -30f, 0f, -80f).Rotate("UpperArm.L", 2f, 0f, 0f, 0f)
             .Rotate("UpperArm.R", 0f, 0f, 0f, 0f).Rotate("UpperArm.R", 0.3f, -30f, 0f, 80f).Rotate("UpperArm.R", 1.7f, -30f, 0f, 80f).Rotate("UpperArm.R", 2f, 0f, 0f, 0f)
             .Rotate("Head", 0f, 0f, 0f, 0f).Rotate("Head", 0.3f, -25f, 0f, 0f).Rotate("Head", 1.7f, -25f, 0f, 0f).Rotate("Head", 2f, 0f, 0f, 0f)

@@ -6,7 +6,10 @@ using Tidebot.Engine.Rendering;
 
 namespace Tidebot.Game.Enemies;
 
-/// <summary>"EnemyGallery": every enemy kind side by side on a lawn, for looking at the models, bars and markers.</summary>
+/// <summary>
+/// "EnemyGallery": every enemy kind on a lawn round a training post on the player's layer, so the land enemies fight
+/// it (punches and kicks, the brute's fire, the gunner's shots) while the shark swims its loop beside them.
+/// </summary>
 public static class EnemyGalleryScene
 {
     /// <summary>The scene's registered name.</summary>
@@ -43,14 +46,39 @@ public static class EnemyGalleryScene
             BoundsMax = new Vector3(12f, 4f, 12f),
         });
 
+        AddTrainingPost(scene, new Vector3(0f, 0f, 0.6f));
         var level = scene.CreateObject("Enemies");
-        float[] xs = [-3.3f, -1.1f, 1.1f, 3.3f];
-        for (int i = 0; i < EnemyCatalog.Kinds.Count; i++)
-        {
-            string kind = EnemyCatalog.Kinds[i];
-            float y = kind == EnemyCatalog.Shark ? 0.9f : 0f;
-            var at = new Vector3(xs[i], y, 0f);
-            EnemyCatalog.Spawn(scene, new EnemySpawn(kind, at, 180f, at, 0.05f, [at + new Vector3(0f, 0f, -0.4f), at + new Vector3(0f, 0f, 0.4f)]), level.Transform);
-        }
+        Place(level, "brawler", new Vector3(-1.5f, 0f, 1.8f), 129f);
+        Place(level, "brute", new Vector3(1.7f, 0f, 2.2f), 227f);
+        Place(level, "gunner", new Vector3(-4.2f, 0f, 5.5f), 139f);
+        var shark = new Vector3(4.2f, 1f, -0.5f);
+        EnemyCatalog.Spawn(scene, new EnemySpawn(EnemyCatalog.Shark, shark, 180f, shark, 0f, [shark, shark + new Vector3(0f, 0f, 2.5f)]), level.Transform);
+    }
+
+    private static void Place(SceneObject level, string kind, Vector3 at, float yaw) =>
+        EnemyCatalog.Spawn(level.Scene, new EnemySpawn(kind, at, yaw, at, 0.05f, []), level.Transform);
+
+    /// <summary>A post the enemies take for the player: on the player's layer, with a body, a capsule and an aiming point.</summary>
+    private static void AddTrainingPost(Scene scene, Vector3 at)
+    {
+        var post = scene.CreateObject("TrainingPost");
+        post.Layer = EnemyTable.For(scene.Engine).PlayerLayer;
+        post.Transform.Position = at;
+        var rb = post.AddComponent<RigidBody>();
+        rb.IsKinematic = true;
+        rb.UseGravity = false;
+        var c = post.AddComponent<CapsuleCollider>();
+        c.Radius = 0.3f;
+        c.Height = 1.7f;
+        c.Center = new Vector3(0f, 0.85f, 0f);
+        var r = post.AddComponent<MeshRenderer>();
+        r.Mesh = Meshes.Cylinder(0.3f, 1.7f, 16);
+        r.Material = new Material("PostWood", new Colour(0.62f, 0.45f, 0.28f));
+        var body = scene.CreateObject("PostBody", post.Transform);
+        body.Transform.LocalPosition = new Vector3(0f, 0.85f, 0f);
+        var look = scene.CreateObject("LookAt", post.Transform);
+        look.Tag = FieldOfView.LookAtTag;
+        look.Transform.LocalPosition = new Vector3(0f, 1.2f, 0f);
+        r.Object.Transform.LocalPosition = Vector3.Zero;
     }
 }
