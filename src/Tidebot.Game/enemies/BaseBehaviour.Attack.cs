@@ -84,7 +84,7 @@ public partial class BaseBehaviour
     private void ScheduleSpecial() => specialDue = Clock.Time + SpecialAttackDelay;
 
     /// <summary>
-    /// The special attack: the tick routine stops (the special animation's end restarts it), the special state plays,
+    /// The special attack: the ticks stop (the special animation's end starts them again), the special state plays,
     /// and a target in sight within attack range takes the special damage.
     /// </summary>
     public void SpecialAttack()
@@ -92,8 +92,6 @@ public partial class BaseBehaviour
         if (isDead) return;
         StopAttack();
         isStarted = false;
-        StopRoutine(tickRoutine);
-        tickRoutine = null;
         PlayState(specialId);
         GiveDamage(SpecialDamage);
         var target = SightTarget;
@@ -104,7 +102,7 @@ public partial class BaseBehaviour
     /// <summary>Called by the special animation when the fire throw begins.</summary>
     public void StartFireThrow() => SpecialParticle?.Play();
 
-    /// <summary>Called by the special animation when the fire throw ends: the tick routine resumes unless one runs.</summary>
+    /// <summary>Called by the special animation when the fire throw ends: the ticks go on (a new routine only if none runs).</summary>
     public void StopFireThrow()
     {
         SpecialParticle?.Stop();
@@ -113,19 +111,23 @@ public partial class BaseBehaviour
         BeginTicks();
     }
 
-    // The last damage line, kept so a run of equal hits writes the same text without building it again.
-    private float lastDamageAmount = float.NaN;
-    private string lastDamageLine = "";
+    // The damage lines written so far, by amount: an enemy has a few attacks, so its lines are built once each.
+    private readonly float[] damageAmounts = [float.NaN, float.NaN, float.NaN, float.NaN];
+    private readonly string[] damageLines = ["", "", "", ""];
+    private int nextDamageSlot;
 
     /// <summary>The landing of a melee hit or of the special attack: writes the damage line ("Damage" and the amount).</summary>
     public void GiveDamage(float amount)
     {
-        if (!amount.Equals(lastDamageAmount))
+        int slot = Array.IndexOf(damageAmounts, amount);
+        if (slot < 0)
         {
-            lastDamageAmount = amount;
-            lastDamageLine = "Damage" + amount.ToString(CultureInfo.InvariantCulture);
+            slot = nextDamageSlot;
+            nextDamageSlot = (nextDamageSlot + 1) % damageAmounts.Length;
+            damageAmounts[slot] = amount;
+            damageLines[slot] = "Damage" + amount.ToString(CultureInfo.InvariantCulture);
         }
-        Engine.Log.Info(lastDamageLine);
+        Engine.Log.Info(damageLines[slot]);
     }
 
     /// <summary>One hit on the player through the hub; a hub that is not there is passed over.</summary>

@@ -79,7 +79,7 @@ public partial class BaseBehaviour : Behaviour, AIBehaviourInterface<float>
     internal float timer;
     public ObjectTemplate? expliosionParticles;
 
-    /// <summary>The one running tick routine, so a restart never runs a second one beside it.</summary>
+    /// <summary>The one tick routine.</summary>
     private Routine? tickRoutine;
 
     private bool hasAnimator, hasAgent, hasView;
@@ -90,8 +90,11 @@ public partial class BaseBehaviour : Behaviour, AIBehaviourInterface<float>
     /// <summary>The number of ticks run so far (for tests and the bench).</summary>
     internal int TickCount { get; private set; }
 
-    /// <summary>True while the tick routine runs.</summary>
-    internal bool IsTicking => tickRoutine is { IsRunning: true };
+    /// <summary>True while the tick routine runs and is not held by the special attack.</summary>
+    internal bool IsTicking => isStarted && tickRoutine is { IsRunning: true };
+
+    /// <summary>The condition the held tick routine waits on; made once.</summary>
+    private Func<bool>? resumeTicks;
 
     protected override void OnCreated()
     {
@@ -139,18 +142,21 @@ public partial class BaseBehaviour : Behaviour, AIBehaviourInterface<float>
     /// <summary>Begins <see cref="UpdateEnum"/> unless it already runs.</summary>
     private void BeginTicks()
     {
-        if (IsTicking) return;
-        tickRoutine = null;
-        var routine = StartRoutine(UpdateEnum());
-        // A first tick that ended the routine at once (isStarted cleared) leaves nothing running.
-        if (routine.IsRunning) tickRoutine = routine;
+        if (tickRoutine is { IsRunning: true }) return;
+        tickRoutine = StartRoutine(UpdateEnum());
     }
 
-    /// <summary>The tick routine: one handler per wake, then the state's pause.</summary>
+    /// <summary>
+    /// The tick routine: one handler per wake, then the state's pause. While <see cref="isStarted"/> is cleared (the
+    /// special attack) it does no ticks and waits for the end of the fire throw to set it again, instead of ending:
+    /// one routine for the enemy's whole life in play, so a restart can never run a second one beside it and costs
+    /// nothing.
+    /// </summary>
     private IEnumerator<Wait> UpdateEnum()
     {
-        while (isStarted)
+        while (true)
         {
+            if (!isStarted) yield return Wait.Until(resumeTicks ??= () => isStarted);
             TickCount++;
             if (AttackState == State.Attack)
             {
