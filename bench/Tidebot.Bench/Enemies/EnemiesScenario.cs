@@ -18,7 +18,8 @@ namespace Tidebot.Bench.Enemies;
 public sealed class EnemiesScenario : IBenchScenario
 {
     private const int GroundLayer = 9;
-    private const int WarmupFrames = 600;
+    // One whole loop of the scripted player (about 140 s), so every enemy on its way has met it once before timing.
+    private const int WarmupFrames = 8400;
 
     public string Name => "enemies";
 
