@@ -91,4 +91,32 @@ public sealed class SeaEnemyTests
         shark.SendMessage("TakeDamage", new DamageRecord(1, null));
         Assert.Equal(1, arena.Hub!.KillsCount);
     }
+
+    [Fact]
+    public void The_dolphins_kit_shots_kill_a_shark_through_take_damage_and_a_land_enemy_takes_each_shot_once()
+    {
+        using var arena = new EnemyArena();
+        var shark = arena.Spawn("shark", new Vector3(0f, 1f, 0f), path: [new(0f, 1f, 0f), new(0f, 1f, 0.1f)]);
+        var brawler = EnemyArena.Brain(arena.Spawn("brawler", new Vector3(6f, 0f, 0f)));
+        arena.Step(2);
+        void Shoot(Vector3 from, Vector3 at, int damage)
+        {
+            var shot = arena.Scene.CreateObject("Shot");
+            shot.Transform.Position = from;
+            shot.Transform.LookAt(at);
+            var p = shot.AddComponent<Projectile>();
+            p.Speed = 30f;
+            p.Damage = damage;
+            p.TargetMask = Tidebot.Engine.Physics.LayerMask.Of(EnemyArena.EnemyLayer);
+        }
+        Shoot(new Vector3(0f, 1f, -8f), shark.Transform.Position, 30);
+        Shoot(new Vector3(6f, 1f, -8f), new Vector3(6f, 1f, 0f), 30);
+        arena.StepSeconds(0.6f);
+        Assert.Equal(0.5f, shark.GetComponent<EnemyHealthManager>()!.HeathBar!.FillAmount, 3);
+        Assert.Equal(brawler.MaxHealth - 30f, brawler.Health);
+        Shoot(new Vector3(0f, 1f, -8f), shark.Transform.Position, 30);
+        arena.StepSeconds(0.6f);
+        Assert.True(shark.IsDestroyed);
+        Assert.Equal(1, arena.Hub!.KillsCount);
+    }
 }
