@@ -22,6 +22,15 @@ public sealed class EnemyTable
     /// <summary>The physics layer of the player's bodies: what enemies see and strike.</summary>
     public int PlayerLayer { get; private set; } = 12;
 
+    /// <summary>The robot's landing blast: radius (m), push, upward lift and damage.</summary>
+    public float BlastRadius { get; private set; } = 4.5f;
+
+    public float BlastForce { get; private set; } = 8f;
+
+    public float BlastUpward { get; private set; } = 2f;
+
+    public float BlastDamage { get; private set; } = 15f;
+
     /// <summary>The values of <paramref name="kind"/> (the defaults for a kind the file lacks).</summary>
     public EnemyKindValues Of(string kind) => kinds.TryGetValue(kind, out var v) ? v : kinds[kind] = new EnemyKindValues();
 
@@ -70,6 +79,13 @@ public sealed class EnemyTable
             {
                 table.EnemyLayer = Layer(layers, "enemy", table.EnemyLayer);
                 table.PlayerLayer = Layer(layers, "player", table.PlayerLayer);
+            }
+            if (root.TryGetProperty("landingBlast", out var blast))
+            {
+                table.BlastRadius = Number(blast, "landingBlast", "radius", table.BlastRadius, 0f, false);
+                table.BlastForce = Number(blast, "landingBlast", "force", table.BlastForce, 0f, true);
+                table.BlastUpward = Number(blast, "landingBlast", "upward", table.BlastUpward, 0f, true);
+                table.BlastDamage = Number(blast, "landingBlast", "damage", table.BlastDamage, 0f, true);
             }
             if (!root.TryGetProperty("kinds", out var kinds) || kinds.ValueKind != JsonValueKind.Object)
             {

@@ -12,14 +12,9 @@ public sealed class LandingBlastTests
     {
         var robot = arena.AddPlayer(Vector3.Zero);
         robot.SetActive(false);
-        var blast = robot.AddComponent<RadialDamage>();
+        var blast = LandingBlast.Fit(robot);
         blast._Radius = 6f;
-        blast.EnemyMask = LayerMask.Of(EnemyArena.EnemyLayer);
-        var burst = arena.Scene.CreateObject("Nova", robot.Transform).AddComponent<ParticleEffect>();
-        burst.PlayOnEnable = false;
-        burst.Looping = false;
-        var nova = robot.AddComponent<NovaEffect>();
-        nova.NovaBlast = burst;
+        var nova = robot.GetComponent<NovaEffect>()!;
         robot.SetActive(true);
         return (robot, robot.GetComponent<StandInMotor>()!, blast, nova);
     }
