@@ -55,6 +55,15 @@ public sealed class FieldOfViewTests
         arena.Step(3);
         Assert.Null(sight.Target);
         Assert.Same(lookAt, sight.LookAt);
+
+        // A new target without an aiming point leaves the old one in place.
+        var post = arena.Scene.CreateObject("Post");
+        post.Layer = EnemyArena.PlayerLayer;
+        post.Transform.Position = new Vector3(0f, 0f, 4f);
+        post.AddComponent<SphereCollider>().Radius = 0.5f;
+        arena.Step(3);
+        Assert.Same(post.Transform, sight.Target);
+        Assert.Same(lookAt, sight.LookAt);
     }
 
     [Fact]

@@ -153,4 +153,30 @@ public sealed class RangedFireTests
         arena.Step(2);
         Assert.Equal(2, arena.Hub!.Hits.Count);
     }
+
+    [Fact]
+    public void The_muzzle_aims_at_the_aiming_point_or_else_at_the_centre_of_the_targets_collider()
+    {
+        using var arena = new EnemyArena();
+        var shooter = (ShootingBehaviour)EnemyArena.Brain(arena.Spawn("gunner", Vector3.Zero));
+        shooter.Enabled = false;
+        shooter.accuracy = 1f;
+        var player = arena.AddPlayer(new Vector3(2f, 0f, 8f));
+        var sight = shooter.View!;
+        sight.Target = player.Transform;
+        sight.LookAt = player.Transform.GetChild(0);
+        var muzzle = shooter.LookObject!;
+        shooter.InstantiateBullet();
+        AssertPointsAt(muzzle, sight.LookAt.Position);
+
+        sight.LookAt = null;
+        shooter.InstantiateBullet();
+        AssertPointsAt(muzzle, player.GetComponent<CapsuleCollider>()!.WorldBounds.Center);
+    }
+
+    private static void AssertPointsAt(Transform muzzle, Vector3 point)
+    {
+        var wanted = Vector3.Normalize(point - muzzle.Position);
+        Assert.True(Vector3.Dot(muzzle.Forward, wanted) > 0.9999f, $"the muzzle points {muzzle.Forward}, not {wanted}");
+    }
 }
