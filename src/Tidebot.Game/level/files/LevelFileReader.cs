@@ -45,7 +45,7 @@ public static class LevelFileReader
     /// <summary>Reads the level file at asset path <paramref name="path"/> as level <paramref name="number"/> (a test level, for one).</summary>
     public static LevelFile? ReadLevel(AssetLibrary assets, string path, int number, Log? log)
     {
-        var text = ReadText(assets, path, log);
+        var text = ReadText(assets, path, "Level file ", log);
         if (text is null) return null;
         var level = ParseLevel(text, number, out var problem);
         if (level is null) log?.Error("Level file " + path + ": " + problem);
@@ -53,13 +53,16 @@ public static class LevelFileReader
     }
 
     /// <summary>Reads the scene-wide file; its defaults (and one error line) when it is missing or unusable.</summary>
-    public static GameplayFile ReadGameplay(AssetLibrary assets, Log? log)
+    public static GameplayFile ReadGameplay(AssetLibrary assets, Log? log) => ReadGameplay(assets, GameplayPath, log);
+
+    /// <summary>Reads the scene-wide file at asset path <paramref name="path"/>; its defaults (and one error line) when unusable.</summary>
+    public static GameplayFile ReadGameplay(AssetLibrary assets, string path, Log? log)
     {
-        var text = ReadText(assets, GameplayPath, log);
+        var text = ReadText(assets, path, "Gameplay file ", log);
         if (text is null) return GameplayFile.Defaults;
         var file = ParseGameplay(text, out var problem);
         if (file is not null) return file;
-        log?.Error("Gameplay file " + GameplayPath + ": " + problem + "; using the built-in defaults.");
+        log?.Error("Gameplay file " + path + ": " + problem + "; using the built-in defaults.");
         return GameplayFile.Defaults;
     }
 
@@ -91,20 +94,20 @@ public static class LevelFileReader
         return null;
     }
 
-    private static string? ReadText(AssetLibrary assets, string path, Log? log)
+    private static string? ReadText(AssetLibrary assets, string path, string label, Log? log)
     {
         try
         {
             if (!assets.Exists(path))
             {
-                log?.Error("Level file " + path + ": $: the file does not exist");
+                log?.Error(label + path + ": $: the file does not exist");
                 return null;
             }
             return assets.ReadText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            log?.Error("Level file " + path + ": $: cannot be read (" + e.Message + ")");
+            log?.Error(label + path + ": $: cannot be read (" + e.Message + ")");
             return null;
         }
     }
