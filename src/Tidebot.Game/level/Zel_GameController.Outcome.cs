@@ -13,6 +13,8 @@ public sealed partial class Zel_GameController
 
     private const string LooseStatus = "Loose";
 
+    private string[] timerTexts = [];
+
     /// <summary>One tick of the countdown, run at once and then every second of game time.</summary>
     public void GameTimer()
     {
@@ -27,7 +29,7 @@ public sealed partial class Zel_GameController
         {
             minutes = m;
             seconds = s;
-            time = m.ToString("00", System.Globalization.CultureInfo.InvariantCulture) + ":" + s.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+            time = t >= 0 && t < timerTexts.Length ? timerTexts[t] : TimerText(m, s);
             if (Game_Elements.Timer_txt is { } label) label.Text = time;
         }
         if (LevelTime > 0f && LevelTime <= CountDownSeconds)
@@ -80,6 +82,18 @@ public sealed partial class Zel_GameController
             PlayEffect(SFX_Elements.LevelCompleteSFX);
         }
         StartRoutine(OnLevelStatus());
+    }
+
+    /// <summary>The countdown text for <paramref name="m"/> minutes and <paramref name="s"/> seconds: at least two digits each.</summary>
+    private static string TimerText(int m, int s) =>
+        m.ToString("00", System.Globalization.CultureInfo.InvariantCulture) + ":" + s.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Every text the countdown of a limit up to an hour can show, made at start so the ticks allocate nothing.</summary>
+    private void PrepareTimerTexts(int limit)
+    {
+        if (limit <= 0 || limit > 3600) return;
+        timerTexts = new string[limit + 1];
+        for (int t = 0; t <= limit; t++) timerTexts[t] = TimerText(t / 60, t % 60);
     }
 
     /// <summary>Stops every background music loop.</summary>

@@ -130,6 +130,7 @@ public sealed partial class Zel_GameController : Behaviour, ILevelController
         if (level is not null && level.Objectives.Length > 0) ActivateFinishPoint();
         if (isTimerEnabled)
         {
+            PrepareTimerTexts(level!.Minutes * 60 + level.Seconds);
             gameTimer ??= GameTimer;
             CallEvery(0f, 1f, gameTimer);
         }

@@ -96,7 +96,7 @@ public sealed partial class GamePlayScene
     private (SceneObject Panel, UiLabel Text, SceneObject Ok) BriefingPanel()
     {
         var panel = UiFactory.CreateImage(canvas.Transform, "BriefingPanel", PanelColour, Rounded);
-        panel.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 146f), new Vector2(640f, 150f), new Vector2(0.5f, 0f));
+        panel.Rect.Place(new Vector2(0f, 0.5f), new Vector2(16f, -20f), new Vector2(420f, 200f), new Vector2(0f, 0.5f));
         var text = UiFactory.CreateLabel(panel.Transform, "BriefingText", "", 22f, UiColour.White);
         text.Rect.Stretch(new Vector2(22f, 14f), new Vector2(22f, 64f));
         var ok = UiFactory.CreateButton(panel.Transform, "BriefingOk", "OK", Green, Rounded);

@@ -27,7 +27,8 @@ public sealed partial class GamePlayScene
         lens.FieldOfView = 55f;
         lens.FarClip = 500f;
         var rig = camera.AddComponent<FollowCameraRig>();
-        rig.Offset = new Vector3(0f, 4.2f, -8.5f);
+        rig.Offset = new Vector3(0f, 3.1f, -7.5f);
+        rig.FocusOffset = new Vector3(0f, 2.3f, 0f);
         rig.ObstacleMask = LayerMask.Of(GamePlayLayers.Ground, GamePlayLayers.Obstacle);
 
         var sun = scene.CreateObject("Sun");
