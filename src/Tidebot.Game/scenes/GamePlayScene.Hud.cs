@@ -18,6 +18,8 @@ public sealed partial class GamePlayScene
     private static readonly UiColour Red = UiColour.FromBytes(215, 60, 50);
     private static readonly Sprite Rounded = UiShapes.RoundedBox(64, 64, 16f);
 
+    private Transform messageLayer = null!;
+
     private sealed record GameDialoguesParts(Game_Dialogues Dialogues, UiLabel Kills, UiImage Health);
 
     private GameDialoguesParts BuildHud(LevelFile? played)
@@ -57,6 +59,8 @@ public sealed partial class GamePlayScene
         var exit = HudButton(root, "ExitButton", "X", -160f);
         pause.Accelerator = InputNames.Pause;
 
+        // Briefing and tutorial go on a layer under the dialogs, so a result or pause panel always covers them.
+        messageLayer = UiFactory.CreateElement(root, "Messages").Stretch().Transform;
         BuildPanels(root, d);
         WireHud(d, pause, help, exit);
         return new GameDialoguesParts(d, kills, health);

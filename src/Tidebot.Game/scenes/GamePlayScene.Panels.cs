@@ -95,7 +95,7 @@ public sealed partial class GamePlayScene
 
     private (SceneObject Panel, UiLabel Text, SceneObject Ok) BriefingPanel()
     {
-        var panel = UiFactory.CreateImage(canvas.Transform, "BriefingPanel", PanelColour, Rounded);
+        var panel = UiFactory.CreateImage(messageLayer, "BriefingPanel", PanelColour, Rounded);
         panel.Rect.Place(new Vector2(0f, 0.5f), new Vector2(16f, -20f), new Vector2(420f, 200f), new Vector2(0f, 0.5f));
         var text = UiFactory.CreateLabel(panel.Transform, "BriefingText", "", 22f, UiColour.White);
         text.Rect.Stretch(new Vector2(22f, 14f), new Vector2(22f, 64f));
@@ -108,14 +108,14 @@ public sealed partial class GamePlayScene
 
     private (SceneObject Frame, SceneObject[] Messages) TutorialPanels(IReadOnlyList<string> texts)
     {
-        var frame = UiFactory.CreateImage(canvas.Transform, "TutorialFrame", PanelColour, Rounded);
+        var frame = UiFactory.CreateImage(messageLayer, "TutorialFrame", PanelColour, Rounded);
         frame.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(760f, 130f), new Vector2(0.5f, 1f));
         frame.Object.SetActive(false);
         var messages = new SceneObject[texts.Count];
         for (int k = 0; k < texts.Count; k++)
         {
             int number = k + 1;
-            var message = UiFactory.CreateElement(canvas.Transform, "TutorialMessage" + number);
+            var message = UiFactory.CreateElement(messageLayer, "TutorialMessage" + number);
             message.Place(new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(760f, 130f), new Vector2(0.5f, 1f));
             var text = UiFactory.CreateLabel(message.Transform, "TutorialText" + number, texts[k], 24f, UiColour.White);
             text.Rect.Stretch(new Vector2(24f, 16f), new Vector2(190f, 16f));
