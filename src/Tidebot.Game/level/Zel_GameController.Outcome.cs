@@ -1,5 +1,6 @@
 using Tidebot.Engine.Audio;
 using Tidebot.Engine.Core;
+using Tidebot.Engine.Rendering;
 using Tidebot.Engine.UI;
 using Tidebot.Game.Economy;
 using Tidebot.Game.State;
@@ -34,7 +35,7 @@ public sealed partial class Zel_GameController
         }
         if (LevelTime > 0f && LevelTime <= CountDownSeconds)
         {
-            if (Game_Elements.Timer_txt is { } label) label.Colour = UiColour.Red;
+            if (Game_Elements.Timer_txt is { } label) label.Colour = Colour.Red;
             SFX_Elements.CountDown?.SetActive(true);
             if (run.Objectives <= 0) SFX_Elements.CountDown?.SetActive(false);
             return;

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text;
 using Tidebot.Engine.Audio;
 using Tidebot.Engine.Core;
+using Tidebot.Engine.Rendering;
 using Tidebot.Engine.Input;
 using Tidebot.Engine.UI;
 using Tidebot.Game.Content.Level;
@@ -11,11 +12,11 @@ namespace Tidebot.Game.SceneBuilders;
 
 public sealed partial class GamePlayScene
 {
-    private static readonly UiColour PanelColour = new(0.04f, 0.08f, 0.13f, 0.78f);
-    private static readonly UiColour Gold = UiColour.FromBytes(255, 200, 60);
-    private static readonly UiColour Blue = UiColour.FromBytes(60, 140, 230);
-    private static readonly UiColour Green = UiColour.FromBytes(60, 190, 90);
-    private static readonly UiColour Red = UiColour.FromBytes(215, 60, 50);
+    private static readonly Colour PanelColour = new(0.04f, 0.08f, 0.13f, 0.78f);
+    private static readonly Colour Gold = Colour.FromBytes(255, 200, 60);
+    private static readonly Colour Blue = Colour.FromBytes(60, 140, 230);
+    private static readonly Colour Green = Colour.FromBytes(60, 190, 90);
+    private static readonly Colour Red = Colour.FromBytes(215, 60, 50);
     private static readonly Sprite Rounded = UiShapes.RoundedBox(64, 64, 16f);
 
     private Transform messageLayer = null!;
@@ -31,7 +32,7 @@ public sealed partial class GamePlayScene
         var timer = UiFactory.CreateImage(root, "Timer", PanelColour, Rounded);
         timer.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(190f, 60f), new Vector2(0.5f, 0f));
         d.Timer = timer.Object;
-        d.Timer_txt = Centred(UiFactory.CreateLabel(timer.Transform, "Timer_txt", "00:00", 42f, UiColour.White));
+        d.Timer_txt = Centred(UiFactory.CreateLabel(timer.Transform, "Timer_txt", "00:00", 42f, Colour.White));
 
         var instruction = UiFactory.CreateImage(root, "Instruction", PanelColour, Rounded);
         instruction.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 84f), new Vector2(560f, 48f), new Vector2(0.5f, 0f));
@@ -39,19 +40,19 @@ public sealed partial class GamePlayScene
 
         var status = UiFactory.CreateImage(root, "Status", PanelColour, Rounded);
         status.Rect.Place(Vector2.Zero, new Vector2(16f, 14f), new Vector2(330f, 96f));
-        var name = UiFactory.CreateLabel(status.Transform, "LevelName", played?.Name ?? "", 24f, UiColour.White);
+        var name = UiFactory.CreateLabel(status.Transform, "LevelName", played?.Name ?? "", 24f, Colour.White);
         name.Rect.Stretch(new Vector2(16f, 8f), new Vector2(16f, 56f));
-        var back = UiFactory.CreateImage(status.Transform, "HealthBack", new UiColour(0.1f, 0.12f, 0.16f));
+        var back = UiFactory.CreateImage(status.Transform, "HealthBack", new Colour(0.1f, 0.12f, 0.16f));
         back.Rect.Place(Vector2.Zero, new Vector2(16f, 44f), new Vector2(200f, 20f));
         var health = UiFactory.CreateImage(back.Transform, "HealthBar", Green);
         health.Rect.Stretch(new Vector2(2f, 2f), new Vector2(2f, 2f));
         health.Fill = UiFillMethod.Horizontal;
         health.FillAmount = 1f;
-        var killsTitle = UiFactory.CreateLabel(status.Transform, "KillsTitle", "Kills", 20f, new UiColour(0.8f, 0.85f, 0.95f));
+        var killsTitle = UiFactory.CreateLabel(status.Transform, "KillsTitle", "Kills", 20f, new Colour(0.8f, 0.85f, 0.95f));
         killsTitle.Rect.Place(Vector2.Zero, new Vector2(230f, 40f), new Vector2(60f, 28f));
-        var kills = UiFactory.CreateLabel(status.Transform, "KillsText", "0", 26f, UiColour.White);
+        var kills = UiFactory.CreateLabel(status.Transform, "KillsText", "0", 26f, Colour.White);
         kills.Rect.Place(Vector2.Zero, new Vector2(282f, 38f), new Vector2(44f, 30f));
-        var target = UiFactory.CreateLabel(status.Transform, "KillTarget", played is { KillTarget: > 0 } ? "of " + played.KillTarget : "", 18f, new UiColour(0.8f, 0.85f, 0.95f));
+        var target = UiFactory.CreateLabel(status.Transform, "KillTarget", played is { KillTarget: > 0 } ? "of " + played.KillTarget : "", 18f, new Colour(0.8f, 0.85f, 0.95f));
         target.Rect.Place(Vector2.Zero, new Vector2(230f, 68f), new Vector2(90f, 24f));
 
         var pause = HudButton(root, "PauseButton", "II", -16f);

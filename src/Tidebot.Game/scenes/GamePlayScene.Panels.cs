@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tidebot.Engine.Core;
+using Tidebot.Engine.Rendering;
 using Tidebot.Engine.UI;
 using Tidebot.Game.Level;
 
@@ -20,9 +21,9 @@ public sealed partial class GamePlayScene
         var reason = scene.CreateObject("ReasonObject", box.Transform).AddComponent<UiRect>();
         reason.Place(new Vector2(0.5f, 0f), new Vector2(0f, 96f), new Vector2(480f, 110f), new Vector2(0.5f, 0f));
         d.ReasonObject = reason.Object;
-        d.GameOverLogo = UiFactory.CreateImage(reason.Transform, "GameOverLogo", UiColour.White);
+        d.GameOverLogo = UiFactory.CreateImage(reason.Transform, "GameOverLogo", Colour.White);
         d.GameOverLogo.Rect.Place(new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(96f, 96f), new Vector2(0f, 0.5f));
-        d.GameOverText = UiFactory.CreateLabel(reason.Transform, "GameOverText", "", 28f, UiColour.White);
+        d.GameOverText = UiFactory.CreateLabel(reason.Transform, "GameOverText", "", 28f, Colour.White);
         d.GameOverText.Rect.Stretch(new Vector2(124f, 0f), Vector2.Zero);
         d.GameOverText.VerticalAlign = UiVerticalAlign.Middle;
         d.ReasonObject.SetActive(false);
@@ -37,21 +38,21 @@ public sealed partial class GamePlayScene
 
         d.HelpScreen = BuildHelp(root, d);
 
-        var loading = UiFactory.CreateImage(root, "LoadingScreen", new UiColour(0.02f, 0.04f, 0.08f, 0.96f));
+        var loading = UiFactory.CreateImage(root, "LoadingScreen", new Colour(0.02f, 0.04f, 0.08f, 0.96f));
         loading.Rect.Stretch();
-        Centred(UiFactory.CreateLabel(loading.Transform, "LoadingText", "Loading...", 48f, UiColour.White));
+        Centred(UiFactory.CreateLabel(loading.Transform, "LoadingText", "Loading...", 48f, Colour.White));
         d.LoadingScreen = loading.Object;
     }
 
     private SceneObject BuildHelp(Transform root, Game_Dialogues d)
     {
-        var help = UiFactory.CreateImage(root, "HelpScreen", new UiColour(0f, 0f, 0f, 0.6f));
+        var help = UiFactory.CreateImage(root, "HelpScreen", new Colour(0f, 0f, 0f, 0.6f));
         help.Rect.Stretch();
         var box = UiFactory.CreateImage(help.Transform, "HelpBox", PanelColour, Rounded);
         box.Rect.Size = new Vector2(820f, 600f);
         var title = Centred(UiFactory.CreateLabel(box.Transform, "HelpTitle", "Controls", 40f, Gold));
         title.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(600f, 50f), new Vector2(0.5f, 0f));
-        var text = UiFactory.CreateLabel(box.Transform, "HelpText", BindingsText(scene.Engine.Input.Bindings), 18f, UiColour.White);
+        var text = UiFactory.CreateLabel(box.Transform, "HelpText", BindingsText(scene.Engine.Input.Bindings), 18f, Colour.White);
         text.Rect.Stretch(new Vector2(36f, 80f), new Vector2(36f, 90f));
         var close = UiFactory.CreateButton(box.Transform, "HelpClose", "Close", Blue, Rounded);
         close.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(180f, 56f), new Vector2(0.5f, 1f));
@@ -65,22 +66,22 @@ public sealed partial class GamePlayScene
     }
 
     /// <summary>A dialog: a dimmed screen with a centred box, its title in <paramref name="accent"/> and a line of text.</summary>
-    private static SceneObject Panel(Transform root, string name, string title, string text, UiColour accent, out UiImage box)
+    private static SceneObject Panel(Transform root, string name, string title, string text, Colour accent, out UiImage box)
     {
-        var dim = UiFactory.CreateImage(root, name, new UiColour(0f, 0f, 0f, 0.55f));
+        var dim = UiFactory.CreateImage(root, name, new Colour(0f, 0f, 0f, 0.55f));
         dim.Rect.Stretch();
         box = UiFactory.CreateImage(dim.Transform, name + "Box", PanelColour, Rounded);
         box.Rect.Size = new Vector2(620f, 360f);
         var band = UiFactory.CreateImage(box.Transform, name + "Band", accent, Rounded);
         band.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 0f), new Vector2(620f, 12f), new Vector2(0.5f, 0f));
-        var heading = Centred(UiFactory.CreateLabel(box.Transform, name + "Title", title, 44f, UiColour.White));
+        var heading = Centred(UiFactory.CreateLabel(box.Transform, name + "Title", title, 44f, Colour.White));
         heading.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(580f, 56f), new Vector2(0.5f, 0f));
-        var line = Centred(UiFactory.CreateLabel(box.Transform, name + "Text", text, 24f, new UiColour(0.85f, 0.9f, 1f)));
+        var line = Centred(UiFactory.CreateLabel(box.Transform, name + "Text", text, 24f, new Colour(0.85f, 0.9f, 1f)));
         line.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 96f), new Vector2(580f, 40f), new Vector2(0.5f, 0f));
         return dim.Object;
     }
 
-    private static void Buttons(UiImage box, params (string Name, string Text, UiColour Colour, Action Click)[] buttons)
+    private static void Buttons(UiImage box, params (string Name, string Text, Colour Colour, Action Click)[] buttons)
     {
         const float width = 136f, gap = 12f;
         float total = buttons.Length * width + (buttons.Length - 1) * gap;
@@ -97,7 +98,7 @@ public sealed partial class GamePlayScene
     {
         var panel = UiFactory.CreateImage(messageLayer, "BriefingPanel", PanelColour, Rounded);
         panel.Rect.Place(new Vector2(0f, 0.5f), new Vector2(16f, -20f), new Vector2(420f, 200f), new Vector2(0f, 0.5f));
-        var text = UiFactory.CreateLabel(panel.Transform, "BriefingText", "", 22f, UiColour.White);
+        var text = UiFactory.CreateLabel(panel.Transform, "BriefingText", "", 22f, Colour.White);
         text.Rect.Stretch(new Vector2(22f, 14f), new Vector2(22f, 64f));
         var ok = UiFactory.CreateButton(panel.Transform, "BriefingOk", "OK", Green, Rounded);
         ok.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(140f, 50f), new Vector2(0.5f, 1f));
@@ -117,7 +118,7 @@ public sealed partial class GamePlayScene
             int number = k + 1;
             var message = UiFactory.CreateElement(messageLayer, "TutorialMessage" + number);
             message.Place(new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(760f, 130f), new Vector2(0.5f, 1f));
-            var text = UiFactory.CreateLabel(message.Transform, "TutorialText" + number, texts[k], 24f, UiColour.White);
+            var text = UiFactory.CreateLabel(message.Transform, "TutorialText" + number, texts[k], 24f, Colour.White);
             text.Rect.Stretch(new Vector2(24f, 16f), new Vector2(190f, 16f));
             text.VerticalAlign = UiVerticalAlign.Middle;
             var ok = UiFactory.CreateButton(message.Transform, "TutorialOk" + number, "OK", Green, Rounded);

@@ -1,4 +1,5 @@
 using Tidebot.Engine.Core;
+using Tidebot.Engine.Rendering;
 using Tidebot.Engine.UI;
 using Tidebot.Game.Level;
 using Tidebot.Game.State;
@@ -10,9 +11,10 @@ public class ControllerFixtureTests
 {
     /// <summary>Builds a scene with one tagged controller, two characters and the levels <paramref name="levels"/> makes.</summary>
     private static (GameTestHost Game, Zel_GameController Controller) Start(Func<Scene, Level_Data?[]> levels, int level = 1,
-        bool withSfx = true, Action<Zel_GameController, Scene>? configure = null)
+        bool withSfx = true, Action<Zel_GameController, Scene>? configure = null, bool expectErrors = false)
     {
         var game = new GameTestHost();
+        if (expectErrors) game.ExpectErrors();
         game.Host.WithScene("Fixture", scene =>
         {
             var obj = scene.CreateObject("GameController");
@@ -29,7 +31,7 @@ public class ControllerFixtureTests
             }
             c.Players = players;
             c.Levels = levels(scene);
-            c.Game_Elements = new Game_Dialogues { InstructionText = UiFactory.CreateLabel(UiFactory.CreateCanvas(scene, "Hud").Transform, "InstructionText", "", 20f, UiColour.White) };
+            c.Game_Elements = new Game_Dialogues { InstructionText = UiFactory.CreateLabel(UiFactory.CreateCanvas(scene, "Hud").Transform, "InstructionText", "", 20f, Colour.White) };
             configure?.Invoke(c, scene);
         });
         GameManager.Instance.CurrentLevel = level;
@@ -58,7 +60,7 @@ public class ControllerFixtureTests
     [InlineData(-1, 30)]
     public void A_timed_level_without_a_positive_limit_is_reported_and_runs_untimed(int minutes, int seconds)
     {
-        var (game, c) = Start(s => [Level(s, "L1", minutes, seconds)]);
+        var (game, c) = Start(s => [Level(s, "L1", minutes, seconds)], expectErrors: true);
         using var _ = game;
         game.Host.StepSeconds(3f);
 
@@ -101,7 +103,7 @@ public class ControllerFixtureTests
             l.PrimaryPlayer = new PlayerSpawn();
             l.Items = [new ItemSpawner { Item = s.CreateObject("Crate") }, new ItemSpawner()];
             return [l];
-        }, withSfx: false, configure: (ctl, s) => ctl.Players[0].PlayerObject = s.CreateObject("Unused"));
+        }, withSfx: false, configure: (ctl, s) => ctl.Players[0].PlayerObject = s.CreateObject("Unused"), expectErrors: true);
         using var _ = game;
         var errors = game.Lines(LogLevel.Error);
 
@@ -121,7 +123,7 @@ public class ControllerFixtureTests
     [Fact]
     public void A_character_without_an_object_is_reported_and_the_level_still_starts()
     {
-        var (game, c) = Start(s => [Level(s, "L1")], configure: (ctl, _) => ctl.Players[0].PlayerObject = null);
+        var (game, c) = Start(s => [Level(s, "L1")], configure: (ctl, _) => ctl.Players[0].PlayerObject = null, expectErrors: true);
         using var _ = game;
 
         Assert.Contains("Level->1: Player->0 has no PlayerObject assigned in the inspector !", game.Lines(LogLevel.Error));
@@ -164,7 +166,7 @@ public class ControllerFixtureTests
             l.Objectives = [];
             l.GiveReward = true;
             return [l];
-        });
+        }, expectErrors: true);
         using var _ = game;
 
         Assert.Contains("No Objectives have been defined in the inspector !", game.Lines(LogLevel.Error));
@@ -214,6 +216,7 @@ public class ControllerFixtureTests
             ctl.Game_Elements.ReasonObject.SetActive(false);
         });
         using var _ = game;
+        game.ExpectErrors();
 
         GameManager.Instance.GameLoose(5);
 

@@ -16,9 +16,10 @@ internal sealed class GamePlayHarness : IDisposable
 {
     public static readonly string[] TestLevels = [LevelFileReader.TestLevelPath, LevelFileReader.LevelPath(2)];
 
-    public GamePlayHarness(int level = 1, string[]? levels = null, bool withMenu = true, int player = 0)
+    public GamePlayHarness(int level = 1, string[]? levels = null, bool withMenu = true, int player = 0, bool expectErrors = false)
     {
         Game = new GameTestHost();
+        if (expectErrors) Game.ExpectErrors();
         var setup = new GamePlaySetup(levels ?? TestLevels);
         Host.WithScene(GamePlayScene.Name, scene => GamePlayScene.Build(scene, setup));
         if (withMenu) Host.WithScene("MainMenu", scene => scene.CreateObject("MenuMarker"));

@@ -1,4 +1,5 @@
 using Tidebot.Engine.Core;
+using Tidebot.Engine.Rendering;
 using Tidebot.Engine.Input;
 using Tidebot.Engine.UI;
 using Tidebot.Game.Level;
@@ -18,11 +19,11 @@ public class GamePlayOutcomeTests
         var c = play.Controller;
 
         Assert.True(play.Host.StepUntil(() => c.LevelTime <= 16f));
-        Assert.NotEqual(UiColour.Red, play.Panels.Timer_txt!.Colour);
+        Assert.NotEqual(Colour.Red, play.Panels.Timer_txt!.Colour);
         Assert.False(c.SFX_Elements.CountDown!.ActiveSelf);
         Assert.True(play.Host.StepUntil(() => c.LevelTime <= 15f));
         Assert.Equal("00:15", play.Panels.Timer_txt.Text);
-        Assert.Equal(UiColour.Red, play.Panels.Timer_txt.Colour);
+        Assert.Equal(Colour.Red, play.Panels.Timer_txt.Colour);
         Assert.True(c.SFX_Elements.CountDown.ActiveSelf);
 
         Assert.True(play.Host.StepUntil(() => c.Outcome == LevelOutcome.Lost));
@@ -204,7 +205,7 @@ public class GamePlayOutcomeTests
     [Fact]
     public void A_scene_missing_from_the_list_is_reported_and_the_loading_panel_stays_hidden()
     {
-        using var play = new GamePlayHarness(level: 1, withMenu: false);
+        using var play = new GamePlayHarness(level: 1, withMenu: false, expectErrors: true);
         GameManager.Instance.GameLoose(0);
         play.Wait(play.Controller.GameLooseDelay + 2.1f);
 

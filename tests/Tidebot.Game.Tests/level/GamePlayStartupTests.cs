@@ -61,7 +61,7 @@ public class GamePlayStartupTests
     [InlineData(-3, 1)]
     public void A_level_number_outside_the_levels_is_reported_and_the_nearest_level_is_played_and_written_back(int asked, int played)
     {
-        using var play = new GamePlayHarness(level: asked);
+        using var play = new GamePlayHarness(level: asked, expectErrors: true);
 
         Assert.Contains("Level->" + asked + " has not been assigned in the inspector !", play.Lines(LogLevel.Error));
         Assert.Equal(played, play.Controller.currentLevel);
@@ -74,7 +74,7 @@ public class GamePlayStartupTests
     public void A_broken_level_file_is_skipped_and_starting_it_plays_the_nearest_playable_level()
     {
         // "ads.json" is not a level: level 2 cannot be used, so asking for it plays level 1.
-        using var play = new GamePlayHarness(level: 2, levels: [LevelFileReader.TestLevelPath, "ads.json"]);
+        using var play = new GamePlayHarness(level: 2, levels: [LevelFileReader.TestLevelPath, "ads.json"], expectErrors: true);
 
         Assert.Contains(play.Lines(LogLevel.Error), l => l.StartsWith("Level file ads.json: $.", StringComparison.Ordinal));
         Assert.Contains("Level->2 has not been assigned in the inspector !", play.Lines(LogLevel.Error));
@@ -101,6 +101,7 @@ public class GamePlayStartupTests
         Assert.False(c.Players[1].PlayerObject!.ActiveSelf);
         Assert.True(c.Players[2].PlayerObject!.ActiveSelf);
 
+        play.Game.ExpectErrors();
         GameManager.Instance.SwitchPlayer(3, true);
         Assert.Contains("Player at index-> 3 does not exist !", play.Lines(LogLevel.Error));
         Assert.Same(c.Players[2].PlayerObject, c.PlayerMain);
@@ -109,7 +110,7 @@ public class GamePlayStartupTests
     [Fact]
     public void A_chosen_character_beyond_the_list_is_reported_and_none_is_active_but_the_level_starts()
     {
-        using var play = new GamePlayHarness(level: 1, player: 4);
+        using var play = new GamePlayHarness(level: 1, player: 4, expectErrors: true);
 
         Assert.Contains("Player->4 has not been assigned in the inspector !", play.Lines(LogLevel.Error));
         Assert.All(play.Controller.Players, p => Assert.False(p.PlayerObject!.ActiveSelf));

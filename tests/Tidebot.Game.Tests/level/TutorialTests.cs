@@ -1,4 +1,5 @@
 using Tidebot.Engine.Core;
+using Tidebot.Engine.Rendering;
 using Tidebot.Engine.UI;
 using Tidebot.Game.Level;
 using Tidebot.Game.State;
@@ -73,10 +74,10 @@ public class TutorialTests
     [Fact]
     public void A_briefing_missing_for_the_level_or_a_tutorial_without_messages_is_reported_and_the_ok_button_still_comes()
     {
-        using var game = new GameTestHost();
+        using var game = new GameTestHost().ExpectErrors();
         game.Host.WithScene("Fixture", scene =>
         {
-            var label = UiFactory.CreateLabel(UiFactory.CreateCanvas(scene, "Hud").Transform, "Brief", "old", 20f, UiColour.White);
+            var label = UiFactory.CreateLabel(UiFactory.CreateCanvas(scene, "Hud").Transform, "Brief", "old", 20f, Colour.White);
             var ok = scene.CreateObject("Ok");
             ok.SetActive(false);
             var typer = scene.CreateObject("Typer").AddComponent<AutoType>();
