@@ -60,9 +60,11 @@ public sealed partial class GamePlayScene
         var exit = HudButton(root, "ExitButton", "X", -160f);
         pause.Accelerator = InputNames.Pause;
 
-        // Briefing and tutorial go on a layer under the dialogs, so a result or pause panel always covers them.
-        messageLayer = UiFactory.CreateElement(root, "Messages").Stretch().Transform;
-        BuildPanels(root, d);
+        // The dialogs get a canvas of their own drawn over the HUD, so they cover the characters' controls (which the
+        // rigs add to the HUD later); briefing and tutorial go under the dialogs, so a result panel covers them too.
+        var dialogs = UiFactory.CreateCanvas(scene, "Dialogs", sortOrder: 10).Transform;
+        messageLayer = UiFactory.CreateElement(dialogs, "Messages").Stretch().Transform;
+        BuildPanels(dialogs, d);
         WireHud(d, pause, help, exit);
         return new GameDialoguesParts(d, kills, health);
     }
@@ -145,7 +147,7 @@ public sealed partial class GamePlayScene
     }
 
     /// <summary>The bindings of the keyboard, mouse and gamepad, one action a line, from the engine's binding table.</summary>
-    internal static string BindingsText(InputBindings bindings)
+    internal static List<string> BindingLines(InputBindings bindings)
     {
         var order = new List<string>();
         var sources = new Dictionary<string, List<string>>();
@@ -159,12 +161,8 @@ public sealed partial class GamePlayScene
             }
             if (!list.Contains(row.SourceText)) list.Add(row.SourceText);
         }
-        var sb = new StringBuilder();
-        foreach (var description in order)
-        {
-            if (sb.Length > 0) sb.Append('\n');
-            sb.Append(description).Append(": ").AppendJoin(" / ", sources[description]);
-        }
-        return sb.ToString();
+        var lines = new List<string>(order.Count);
+        foreach (var description in order) lines.Add(description + ": " + string.Join(" / ", sources[description]));
+        return lines;
     }
 }

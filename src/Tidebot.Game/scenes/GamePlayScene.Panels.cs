@@ -48,12 +48,17 @@ public sealed partial class GamePlayScene
     {
         var help = UiFactory.CreateImage(root, "HelpScreen", new Colour(0f, 0f, 0f, 0.6f));
         help.Rect.Stretch();
-        var box = UiFactory.CreateImage(help.Transform, "HelpBox", PanelColour, Rounded);
-        box.Rect.Size = new Vector2(820f, 600f);
+        var box = UiFactory.CreateImage(help.Transform, "HelpBox", new Colour(0.04f, 0.08f, 0.13f, 0.97f), Rounded);
+        box.Rect.Size = new Vector2(1000f, 600f);
         var title = Centred(UiFactory.CreateLabel(box.Transform, "HelpTitle", "Controls", 40f, Gold));
         title.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(600f, 50f), new Vector2(0.5f, 0f));
-        var text = UiFactory.CreateLabel(box.Transform, "HelpText", BindingsText(scene.Engine.Input.Bindings), 18f, Colour.White);
-        text.Rect.Stretch(new Vector2(36f, 80f), new Vector2(36f, 90f));
+        // Two columns, so every binding fits at a readable size.
+        var lines = BindingLines(scene.Engine.Input.Bindings);
+        int half = (lines.Count + 1) / 2;
+        var left = UiFactory.CreateLabel(box.Transform, "HelpText", string.Join('\n', lines.GetRange(0, half)), 17f, Colour.White);
+        left.Rect.Stretch(new Vector2(32f, 80f), new Vector2(508f, 90f));
+        var right = UiFactory.CreateLabel(box.Transform, "HelpTextMore", string.Join('\n', lines.GetRange(half, lines.Count - half)), 17f, Colour.White);
+        right.Rect.Stretch(new Vector2(508f, 80f), new Vector2(32f, 90f));
         var close = UiFactory.CreateButton(box.Transform, "HelpClose", "Close", Blue, Rounded);
         close.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(180f, 56f), new Vector2(0.5f, 1f));
         close.OnClick.Add(() =>

@@ -239,6 +239,44 @@ public class GamePlayOutcomeTests
     }
 
     [Fact]
+    public void Help_opens_from_the_pause_menu_and_escape_closes_it_back_to_the_pause_menu_then_resumes()
+    {
+        using var play = new GamePlayHarness(level: 1);
+        Escape(play);
+
+        play.Host.Click("PauseHelp");
+        Assert.True(play.Panels.HelpScreen!.ActiveSelf);
+        Assert.True(play.Panels.PauseMenu!.ActiveSelf);
+
+        Escape(play);
+        Assert.False(play.Panels.HelpScreen.ActiveSelf);
+        Assert.True(play.Panels.PauseMenu.ActiveSelf);
+        Assert.Equal(0f, play.Engine.Clock.TimeScale);
+
+        Escape(play);
+        Assert.False(play.Panels.PauseMenu.ActiveSelf);
+        Assert.Equal(1f, play.Engine.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void The_exit_button_asks_first_and_staying_goes_on_playing()
+    {
+        using var play = new GamePlayHarness(level: 1);
+
+        play.Host.Click("ExitButton");
+        Assert.True(play.Panels.GameExit!.ActiveSelf);
+        Assert.Equal(0f, play.Engine.Clock.TimeScale);
+        play.Host.Click("ExitNo");
+        Assert.False(play.Panels.GameExit.ActiveSelf);
+        Assert.Equal(1f, play.Engine.Clock.TimeScale);
+
+        play.Host.Click("ExitButton");
+        play.Host.Click("ExitYes");
+        Assert.Contains(("gameplay_to_main_menu", "1"), play.AnalyticsEvents());
+        Assert.Equal("MainMenu", play.Host.Scene.Name);
+    }
+
+    [Fact]
     public void Once_the_level_is_decided_escape_cannot_open_the_pause_panel_and_unfreeze_it()
     {
         using var play = new GamePlayHarness(level: 1);
@@ -250,5 +288,12 @@ public class GamePlayOutcomeTests
 
         Assert.False(play.Panels.PauseMenu!.ActiveSelf);
         Assert.Equal(0f, play.Engine.Clock.TimeScale);
+    }
+
+    /// <summary>Escape pressed and released: a button's click comes with the release of its accelerator.</summary>
+    private static void Escape(GamePlayHarness play)
+    {
+        play.Host.PressKey(Key.Escape);
+        play.Host.Step();
     }
 }

@@ -127,8 +127,9 @@ public class GamePlayStartupTests
         {
             Assert.NotNull(play.FindAny(name));
         }
-        var help = play.FindAny("HelpText")!.GetComponent<UiLabel>()!.Text;
-        Assert.Contains("Pause: Escape", help, StringComparison.Ordinal);
+        var help = play.FindAny("HelpText")!.GetComponent<UiLabel>()!.Text + "\n" + play.FindAny("HelpTextMore")!.GetComponent<UiLabel>()!.Text;
+        Assert.Contains("Pause: Escape / P / Gamepad Start", help, StringComparison.Ordinal);
+        Assert.Contains("Kick: K", help, StringComparison.Ordinal);
         Assert.Equal(128, play.Controller.FX_AudioSource!.GetComponent<Tidebot.Engine.Audio.AudioSource>()!.Priority);
     }
 }
