@@ -38,10 +38,28 @@ public sealed class GameplayScenario : IBenchScenario
         Array.Sort(loads);
         output.Figure("gameplay.load_ms_median", loads[loads.Length / 2], "0.0");
 
-        // The level runs untouched: its countdown ticks, nothing ends it within the measured frames (50 s of 90).
+        // The level runs untouched: its countdown ticks, nothing ends it within the measured frames (about 85 s of 90).
         var (ms, bytes) = FrameMeter.Measure(() => host.Engine.RunFrame(1f / 60f), warmup: 120, measured: Frames);
         output.Figure("gameplay.frame_ms_median", ms, "0.0000");
         output.Figure("gameplay.bytes_per_frame", bytes, "0.##");
+        // Which frames allocate at all: a steady cost shows in every frame, a one-off (a list growing, the runtime
+        // recompiling a hot method) in one.
+        // A fresh start of the level, so the 90-second countdown is not run out by the two passes together.
+        host.Load("Empty");
+        LoadMs(host);
+        for (int i = 0; i < 120; i++) host.Engine.RunFrame(1f / 60f);
+        int allocating = 0;
+        long most = 0;
+        for (int i = 0; i < Frames; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Engine.RunFrame(1f / 60f);
+            long bytesThisFrame = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (bytesThisFrame > 0) allocating++;
+            most = Math.Max(most, bytesThisFrame);
+        }
+        output.Figure("gameplay.frames_allocating", allocating, "0");
+        output.Figure("gameplay.most_bytes_in_a_frame", most, "0");
         output.Figure("gameplay.enemies", host.Engine.ActiveScene.Roots.Count(r => r.Name == "Level1") == 1
             ? CountEnemies(host) : 0, "0");
         output.Note("level time left after the run: " + host.Engine.FindFirst<Zel_GameController>()!.LevelTime + " s");

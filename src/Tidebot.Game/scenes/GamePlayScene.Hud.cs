@@ -4,6 +4,7 @@ using Tidebot.Engine.Audio;
 using Tidebot.Engine.Core;
 using Tidebot.Engine.Rendering;
 using Tidebot.Engine.Input;
+using Tidebot.Engine.Kits.Minimap;
 using Tidebot.Engine.UI;
 using Tidebot.Game.Content.Level;
 using Tidebot.Game.Level;
@@ -21,7 +22,7 @@ public sealed partial class GamePlayScene
 
     private Transform messageLayer = null!;
 
-    private sealed record GameDialoguesParts(Game_Dialogues Dialogues, UiLabel Kills, UiImage Health);
+    private sealed record GameDialoguesParts(Game_Dialogues Dialogues, UiLabel Kills, UiImage Health, MinimapView? Minimap);
 
     private GameDialoguesParts BuildHud(LevelFile? played)
     {
@@ -55,6 +56,7 @@ public sealed partial class GamePlayScene
         var target = UiFactory.CreateLabel(status.Transform, "KillTarget", played is { KillTarget: > 0 } ? "of " + played.KillTarget : "", 18f, new Colour(0.8f, 0.85f, 0.95f));
         target.Rect.Place(Vector2.Zero, new Vector2(230f, 68f), new Vector2(90f, 24f));
 
+        var minimap = played is null ? null : BuildMinimap(root, played);
         var pause = HudButton(root, "PauseButton", "II", -16f);
         var help = HudButton(root, "HelpButton", "?", -88f);
         var exit = HudButton(root, "ExitButton", "X", -160f);
@@ -66,7 +68,19 @@ public sealed partial class GamePlayScene
         messageLayer = UiFactory.CreateElement(dialogs, "Messages").Stretch().Transform;
         BuildPanels(dialogs, d);
         WireHud(d, pause, help, exit);
-        return new GameDialoguesParts(d, kills, health);
+        return new GameDialoguesParts(d, kills, health, minimap);
+    }
+
+    /// <summary>A round-cornered map under the HUD's buttons, baked from the level's ground and water.</summary>
+    private static MinimapView BuildMinimap(Transform root, LevelFile level)
+    {
+        var frame = UiFactory.CreateImage(root, "MinimapFrame", PanelColour, Rounded);
+        frame.Rect.Place(new Vector2(1f, 0f), new Vector2(-16f, 88f), new Vector2(196f, 196f), new Vector2(1f, 0f));
+        var map = UiFactory.CreateElement(frame.Transform, "Minimap").Stretch(new Vector2(8f, 8f), new Vector2(8f, 8f)).Object.AddComponent<MinimapView>();
+        map.WorldRadius = 45f;
+        var half = new Vector2(level.Ground.Width / 2f + 20f, level.Ground.Length / 2f + 20f);
+        map.UseGround(new LevelMinimapGround(level), -half, half, 1f);
+        return map;
     }
 
     private static UiLabel Centred(UiLabel label)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tidebot.Engine.Core;
 using Tidebot.Engine.Kits.CameraFollow;
+using Tidebot.Engine.Kits.Minimap;
 using Tidebot.Engine.Physics;
 using Tidebot.Engine.Rendering;
 using Tidebot.Game.Level;
@@ -203,6 +204,9 @@ public sealed partial class GamePlayScene
         var body = marker.AddComponent<RigidBody>();
         body.IsKinematic = true;
         body.UseGravity = false;
+        var dot = marker.AddComponent<MinimapMarker>().As(MinimapMarkerKind.Finish);
+        dot.StaysAtEdge = true;
+        dot.Size = 14f;
         var finish = marker.AddComponent<FinishPoint>();
         finish.OnReached.Add(marker.AddComponent<ZelDemo>().TaskComplete);
         marker.SetActive(false);

@@ -76,7 +76,9 @@ public sealed partial class GamePlayScene
         BuildBriefing(files);
         if (played >= 1 && files[played - 1]!.Tutorial.Count > 0) BuildTutorial(files[played - 1]!);
         Configure(gameplay, levels, players, hud, sounds);
-        scene.CreateObject("Main Camera Target").AddComponent<GamePlayCamera>().Camera = camera;
+        var follower = scene.CreateObject("Main Camera Target").AddComponent<GamePlayCamera>();
+        follower.Camera = camera;
+        follower.Minimap = hud.Minimap;
     }
 
     private Player_Attributes[] BuildPlayers(GameplayFile gameplay, LevelFile?[] files, GameDialoguesParts hud)
@@ -86,7 +88,7 @@ public sealed partial class GamePlayScene
         var players = new Player_Attributes[gameplay.Players.Count];
         for (int i = 0; i < players.Length; i++)
         {
-            var parts = PlayerRig.Build(scene, new PlayerRigContext(canvas, i, kills, hud.Kills, hud.Health, null));
+            var parts = PlayerRig.Build(scene, new PlayerRigContext(canvas, i, kills, hud.Kills, hud.Health, hud.Minimap));
             parts.PlayerObject.SetActive(false);
             var character = gameplay.Players[i];
             players[i] = new Player_Attributes
