@@ -34,7 +34,10 @@ public abstract class EngineSystem
     /// <summary>Called after a new scene became the active one.</summary>
     public virtual void SceneActivated(Scene scene) { }
 
-    /// <summary>Called after the old scene's objects were destroyed.</summary>
+    /// <summary>
+    /// Called when a scene leaves: after the old scene's objects were destroyed, or when the scene a cancelled load had
+    /// begun to build is dropped (it never became active).
+    /// </summary>
     public virtual void SceneUnloaded(Scene scene) { }
 
     /// <summary>Called when the engine shuts down.</summary>
