@@ -7,6 +7,27 @@ namespace Tidebot.Game.Tests.Level;
 
 public class GamePlayStartupTests
 {
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_game_registers_the_scene_and_each_shipped_level_plays_its_first_seconds_without_a_warning(int level)
+    {
+        using var game = new GameTestHost();
+        new TidebotGame().RegisterScenes(game.Engine.Scenes);
+        Assert.Equal("GamePlay", game.Engine.Scenes.SceneList[^1].Name);
+        GameManager.Instance.CurrentLevel = level;
+
+        game.Host.Load("GamePlay");
+        game.Host.StepSeconds(5f);
+
+        var c = game.Engine.FindWithTag(GameManager.ControllerTag)!.GetComponent<Zel_GameController>()!;
+        Assert.Equal(level, c.currentLevel);
+        Assert.Equal(LevelOutcome.Running, c.Outcome);
+        Assert.Equal(c.Levels.Length, LevelCatalog.Count(game.Engine.Assets));
+        Assert.Empty(game.Lines(LogLevel.Warning));
+        Assert.Empty(game.Lines(LogLevel.Error));
+    }
+
     [Fact]
     public void Starting_a_level_keeps_it_removes_the_others_places_the_character_and_shows_the_first_objective()
     {

@@ -34,6 +34,38 @@ public class LevelFileTests
         if (level.KillTarget > 0) Assert.Contains(level.Objectives, o => o.FinishPoint is null);
     }
 
+    [Theory]
+    [InlineData(LevelFileReader.TestLevelPath)]
+    [InlineData("levels/level-1.json")]
+    [InlineData("levels/level-2.json")]
+    public void Every_land_object_of_a_shipped_level_stands_on_dry_ground_and_sea_enemies_swim(string path)
+    {
+        var level = LevelFileReader.ReadLevel(Assets, path, 1, new Log())!;
+        var ground = level.Ground;
+        bool Dry(System.Numerics.Vector3 p)
+        {
+            float h = ground.HeightAt(p.X, p.Z);
+            if (h < 0.3f) return false;
+            foreach (var w in level.Water)
+            {
+                if (MathF.Abs(p.X - w.Surface.X) <= w.Size.X / 2f && MathF.Abs(p.Z - w.Surface.Z) <= w.Size.Z / 2f && h < w.Surface.Y + 0.3f) return false;
+            }
+            return true;
+        }
+        var wet = new List<string>();
+        if (!Dry(level.Spawn.Position)) wet.Add("the spawn point");
+        foreach (var p in level.Props) if (!Dry(p.Position)) wet.Add("a " + p.Kind + " at " + p.Position);
+        foreach (var p in level.Items) if (!Dry(p.Position)) wet.Add("an item at " + p.Position);
+        foreach (var o in level.Objectives) if (o.FinishPoint is { } f && !Dry(f.Position)) wet.Add("the finish point of \"" + o.Instruction + "\"");
+        foreach (var e in level.Enemies)
+        {
+            bool sea = e.Kind == "shark";
+            if (sea == Dry(e.Position)) wet.Add("a " + e.Kind + " at " + e.Position);
+            if (sea && ground.HeightAt(e.Position.X, e.Position.Z) > e.Position.Y) wet.Add("a " + e.Kind + " under the ground at " + e.Position);
+        }
+        Assert.Empty(wet);
+    }
+
     [Fact]
     public void The_catalog_counts_the_level_files_from_one_and_the_test_level_reads_with_its_twenty_enemies()
     {
