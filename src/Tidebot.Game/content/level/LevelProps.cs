@@ -38,6 +38,13 @@ internal sealed class LevelProps
     private readonly Mesh wall = Meshes.Box(new Vector3(6f, 2f, 0.6f));
     private readonly Mesh hutBody = Meshes.Box(new Vector3(3.6f, 2.4f, 3f));
     private readonly Mesh hutRoof = Meshes.Cone(3.1f, 1.6f, 4);
+    private readonly Mesh deck = Meshes.Box(new Vector3(2.6f, 0.2f, 12f));
+    private readonly Mesh post = Meshes.Cylinder(0.14f, 4f, 8);
+    private readonly Material planks = new("Planks", Colour.White)
+    {
+        Texture = Texture.Checker("Planks", 64, 8, new Colour(0.62f, 0.45f, 0.28f), new Colour(0.52f, 0.36f, 0.22f)),
+        TextureScale = new Vector2(1f, 4f),
+    };
 
     /// <summary>Builds a prop of <paramref name="kind"/> at <paramref name="position"/> (its base) under <paramref name="parent"/>.</summary>
     public SceneObject Build(Scene scene, string kind, Vector3 position, float yaw, float scale, Transform parent)
@@ -84,6 +91,16 @@ internal sealed class LevelProps
                 Part(root, lampMesh, lamp, new Vector3(0f, 5.4f, 0f));
                 Box(root, new Vector3(1.8f, 5f, 1.8f), 2.5f);
                 break;
+            case "pier":
+                // A level deck from the shore out over the water (local +z), on posts that reach into the sea floor.
+                Part(root, deck, planks, new Vector3(0f, 0.3f, 5.5f));
+                for (int i = 0; i < 4; i++)
+                {
+                    Part(root, post, bark, new Vector3(-1.15f, -1.6f, 1f + i * 3.2f));
+                    Part(root, post, bark, new Vector3(1.15f, -1.6f, 1f + i * 3.2f));
+                }
+                Box(root, new Vector3(2.6f, 0.2f, 12f), 0.3f).Center = new Vector3(0f, 0.3f, 5.5f);
+                break;
             case "wall":
                 Part(root, wall, stone, new Vector3(0f, 1f, 0f));
                 Box(root, new Vector3(6f, 2f, 0.6f), 1f);
@@ -110,10 +127,11 @@ internal sealed class LevelProps
         r.Material = material;
     }
 
-    private static void Box(SceneObject root, Vector3 size, float centreY)
+    private static BoxCollider Box(SceneObject root, Vector3 size, float centreY)
     {
         var box = root.AddComponent<BoxCollider>();
         box.Size = size;
         box.Center = new Vector3(0f, centreY, 0f);
+        return box;
     }
 }

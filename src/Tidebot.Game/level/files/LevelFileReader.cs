@@ -20,7 +20,7 @@ public static class LevelFileReader
     public const string GameplayPath = "levels/gameplay.json";
 
     /// <summary>The kinds of prop and item a level may place.</summary>
-    public static IReadOnlyList<string> PropKinds { get; } = ["crate", "barrel", "rock", "tree", "palm", "column", "wall", "hut"];
+    public static IReadOnlyList<string> PropKinds { get; } = ["crate", "barrel", "rock", "tree", "palm", "column", "wall", "hut", "pier"];
 
     /// <summary>The small level the tests and the bench play: flat ground, a pool, a finish point and twenty enemies.</summary>
     public const string TestLevelPath = "levels/test-level.json";
