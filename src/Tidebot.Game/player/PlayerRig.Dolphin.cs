@@ -15,7 +15,7 @@ public static partial class PlayerRig
     /// How far the dolphin's body hangs below its own origin. The hub puts the dolphin's origin 2 units above the
     /// robot's feet, so the body swims just above the ground the robot stood on, in the water it stood in.
     /// </summary>
-    public const float DolphinBodyDrop = 1.7f;
+    public const float DolphinBodyDrop = 1.4f;
 
     /// <summary>The pool the dolphin's shots come from.</summary>
     public const string DolphinShotPool = "DolphinShots";
@@ -33,10 +33,10 @@ public static partial class PlayerRig
         Child(dolphin, "LookAt", new Vector3(0f, -DolphinBodyDrop + 0.2f, 0.2f)).Tag = LookAtTag;
         // On the dolphin's own object, so what touches it finds the tag and the controller there.
         var front = dolphin.AddComponent<SphereCollider>();
-        front.Radius = 0.55f;
+        front.Radius = 0.5f;
         front.Center = new Vector3(0f, -DolphinBodyDrop, 0.25f);
         var back = dolphin.AddComponent<SphereCollider>();
-        back.Radius = 0.4f;
+        back.Radius = 0.36f;
         back.Center = new Vector3(0f, -DolphinBodyDrop, -0.75f);
         var body = dolphin.AddComponent<RigidBody>();
         body.Mass = 50f;
