@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Reflection;
 using Raylib_cs;
 using Tidebot.Engine.Core;
+using Tidebot.Services.Ads.Ui;
 
 namespace Tidebot.Desktop.Hosting;
 
@@ -26,13 +27,19 @@ public sealed class DesktopHost : IDisposable
             log.Warning($"No log file in {dataFolder}: {e.Message}");
         }
         Engine = new GameEngine(new EngineOptions { DataFolder = dataFolder, Log = log, Platform = options.Platform, Seed = options.Seed });
+        // Set once: every flow of the desktop process starts from this one, so all of it sees this engine.
         GameEngine.Current = Engine;
+        // The desktop draws its ads with the engine's UI; without this its service would keep the headless presenter.
+        UiAdPresenter.Install(Engine);
         if (fileLog is not null) log.Info($"Log file: {fileLog.Path}");
         game.RegisterScenes(Engine.Scenes);
         Placeholder.PlaceholderScene.Register(Engine.Scenes);
-        Tidebot.Engine.Demo.EngineDemoScene.Register(Engine.Scenes);
+        Tidebot.EngineDemo.EngineDemoScene.Register(Engine.Scenes);
         game.Started(Engine);
     }
+
+    /// <summary>The frame time of the headless loop, of <c>--fixed-step</c> and of the window's first frames, in seconds.</summary>
+    public const float FixedFrameSeconds = 1f / 60f;
 
     public GameEngine Engine { get; }
 
@@ -60,11 +67,10 @@ public sealed class DesktopHost : IDisposable
 
     private int RunHeadless()
     {
-        const float frameTime = 1f / 60f;
         // Frame -1 switches to the first scene (loads take effect at the end of a frame); --frames counts the scene's own.
         for (long frame = -1; !Engine.QuitRequested && (options.Frames is null || frame < options.Frames); frame++)
         {
-            Engine.RunFrame(frameTime);
+            Engine.RunFrame(FixedFrameSeconds);
         }
         return 0;
     }
@@ -90,7 +96,8 @@ public sealed class DesktopHost : IDisposable
                 float dt = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
                 last = now;
                 Raylib.BeginDrawing();
-                Engine.RunFrame(frame <= 0 ? 1f / 60f : dt);
+                // The first frames (scene switch, first upload) are no measure of play; a fixed step ignores the clock.
+                Engine.RunFrame(frame <= 0 || options.FixedStep ? FixedFrameSeconds : dt);
                 if (frame == limit - 1 && options.Screenshot is not null) DesktopWindow.SaveScreenshot(options.Screenshot, Engine.Log);
                 Raylib.EndDrawing();
             }

@@ -1,6 +1,7 @@
 using Tidebot.Engine.Audio;
 using Tidebot.Engine.Core;
 using Tidebot.Engine.Hosting;
+using Tidebot.Engine.Rendering;
 using Tidebot.Engine.UI;
 
 namespace Tidebot.Engine.Tests.Audio;
@@ -13,7 +14,9 @@ public class AudioSourceTests
         public Fixture(int voices = AudioSystem.DefaultVoices)
         {
             Host = new HeadlessHost(frameSeconds: 0.1f);
-            Audio = Host.Engine.AddSystem(new AudioSystem(Output, voices));
+            Audio = AudioSystem.Of(Host.Engine);
+            Audio.Backend = Output;
+            Audio.VoiceCount = voices;
             Host.WithScene("S", s =>
             {
                 Music = s.CreateObject("Music").AddComponent<AudioSource>();
@@ -186,18 +189,18 @@ public class AudioSourceTests
     [Fact]
     public void A_button_may_play_the_first_sound_of_a_scene_from_its_click()
     {
-        // The audio system is made on first use, here inside the user interface's turn of the frame.
+        // The first sound is asked for inside the user interface's turn of the frame.
         using var host = new HeadlessHost();
         host.WithScene("Menu", s =>
         {
             var canvas = UiFactory.CreateCanvas(s, "Canvas");
-            var button = UiFactory.CreateButton(canvas.Transform, "Play", "Play", UiColour.White);
+            var button = UiFactory.CreateButton(canvas.Transform, "Play", "Play", Colour.White);
             var click = s.CreateObject("ButtonClick").AddComponent<AudioSource>();
             var clip = AudioClip.FromSamples("click", AudioSynth.Tone(1000f, 0.05f));
             button.OnClick.Add(() => click.PlayOnce(clip));
         });
         host.Load("Menu");
-        Assert.Null(host.Engine.GetSystem<AudioSystem>());
+        Assert.Equal(0, AudioSystem.Of(host.Engine).PlayingCount);
 
         host.Click("Play");
         host.Step();

@@ -28,6 +28,61 @@ public class ServicesTests
     }
 
     [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void A_float_the_file_cannot_hold_is_refused_with_a_warning_and_the_save_at_quit_still_happens(float bad)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "tidebot-settings-" + Guid.NewGuid().ToString("N")[..10]);
+        try
+        {
+            string path;
+            var host = new HeadlessHost(dataFolder: folder);
+            using (host)
+            {
+                var settings = host.Engine.Settings;
+                path = settings.Path;
+                settings.SetFloat("Volume", 0.5f);
+                settings.SetFloat("Volume", bad);
+                settings.SetFloat("Fresh", bad);
+                settings.SetInt("Coins", 3);
+
+                Assert.Equal(0.5f, settings.GetFloat("Volume"));
+                Assert.False(settings.HasKey("Fresh"));
+                Assert.Equal(2, host.LogLines(LogLevel.Warning).Count(l => l.Contains("refused", StringComparison.Ordinal)));
+                Assert.Contains(host.LogLines(LogLevel.Warning), l => l.Contains("'Volume'", StringComparison.Ordinal));
+            }
+
+            // Leaving the host saved at quit, without throwing.
+            Assert.Empty(host.LogLines(LogLevel.Error));
+            var again = new SettingsStore(path, host.Engine.Log);
+            Assert.Equal(0.5f, again.GetFloat("Volume"));
+            Assert.Equal(3, again.GetInt("Coins"));
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("nul\0in the name.json")] // not an input-output fault: the path itself is refused
+    [InlineData("")] // the data folder itself: a folder where the file should be
+    public void A_save_that_fails_for_any_reason_is_one_error_and_never_thrown(string name)
+    {
+        using var host = new HeadlessHost().ExpectErrors();
+        var path = Path.Combine(host.Engine.EnsureDataFolder(), name).TrimEnd(Path.DirectorySeparatorChar);
+        var store = new SettingsStore(path, host.Engine.Log);
+        store.SetInt("Coins", 3);
+
+        Assert.False(store.Save());
+
+        Assert.Single(host.LogLines(LogLevel.Error));
+        Assert.True(store.HasUnsavedChanges);
+        Assert.Equal(3, store.GetInt("Coins"));
+    }
+
+    [Theory]
     [InlineData("")]
     [InlineData("   ")]
     [InlineData("{ not json")]
@@ -60,22 +115,32 @@ public class ServicesTests
     }
 
     [Fact]
-    public void An_interrupted_atomic_write_leaves_the_old_file_whole()
+    public void A_write_fault_injected_into_one_engine_fails_only_its_writes_and_leaves_the_old_file_whole()
     {
-        using var host = new HeadlessHost();
-        var path = Path.Combine(host.Engine.EnsureDataFolder(), "state.json");
-        AtomicFile.WriteAllText(path, "old content");
-        AtomicFile.BeforeReplaceForTests = _ => throw new IOException("power cut");
-        try
+        using var faulty = new HeadlessHost();
+        using var healthy = new HeadlessHost();
+        var settings = faulty.Engine.Settings;
+        settings.SetInt("Bullets", 5);
+        Assert.True(settings.Save());
+        var saved = File.ReadAllText(settings.Path);
+        faulty.Engine.FileWriter.BeforeReplace = temp =>
         {
-            Assert.Throws<IOException>(() => AtomicFile.WriteAllText(path, "new content that never lands"));
-        }
-        finally
-        {
-            AtomicFile.BeforeReplaceForTests = null;
-        }
-        Assert.Equal("old content", File.ReadAllText(path));
-        Assert.Single(Directory.GetFiles(Path.GetDirectoryName(path)!));
+            Assert.True(new FileInfo(temp).Length > 0, "the fault strikes once the temporary file is complete");
+            throw new IOException("power cut");
+        };
+
+        settings.SetInt("Bullets", 9);
+        healthy.Engine.Settings.SetInt("Bullets", 9);
+        Assert.False(settings.Save());
+        Assert.True(healthy.Engine.Settings.Save());
+        var direct = Path.Combine(faulty.DataFolder, "state.json");
+        Assert.Throws<IOException>(() => faulty.Engine.FileWriter.WriteAllText(direct, "never lands"));
+
+        Assert.Equal(saved, File.ReadAllText(settings.Path));
+        Assert.Equal([settings.Path], Directory.GetFiles(faulty.DataFolder));
+        Assert.Contains("power cut", Assert.Single(faulty.LogLines(LogLevel.Error)), StringComparison.Ordinal);
+        Assert.Empty(healthy.LogLines(LogLevel.Error));
+        Assert.Equal(9, new SettingsStore(healthy.Engine.Settings.Path, healthy.Engine.Log).GetInt("Bullets"));
     }
 
     [Theory]
