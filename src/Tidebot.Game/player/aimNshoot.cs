@@ -5,6 +5,7 @@ using Tidebot.Engine.Core;
 using Tidebot.Engine.Kits.CameraFollow;
 using Tidebot.Engine.Kits.Pool;
 using Tidebot.Engine.Physics;
+using Tidebot.Engine.Rendering;
 using Tidebot.Engine.UI;
 
 namespace Tidebot.Game.Player;
@@ -64,8 +65,8 @@ public sealed class aimNshoot : Behaviour
     public PlayerFeedback? Feedback;
 
     /// <summary>The crosshair's colours over an enemy and over anything else.</summary>
-    public UiColour EnemyColour = new(1f, 0.15f, 0.12f);
-    public UiColour NeutralColour = UiColour.White;
+    public Colour EnemyColour = new(1f, 0.15f, 0.12f);
+    public Colour NeutralColour = Colour.White;
 
     private Quaternion spineRest = Quaternion.Identity;
     private bool spineTilted;

@@ -287,7 +287,7 @@ public class AimShootTests
     [Fact]
     public void An_input_reader_without_a_gun_logs_one_error_and_stays_idle()
     {
-        using var w = new PlayerWorld(extra: scene => scene.CreateObject("Stray").AddComponent<aimNshootInput>());
+        using var w = new PlayerWorld(extra: scene => scene.CreateObject("Stray").AddComponent<aimNshootInput>(), expectErrors: true);
         w.Host.PressButton(InputNames.Zoom);
 
         Assert.Equal(["Stray" + aimNshootInput.MissingGun], w.Game.Lines(LogLevel.Error));

@@ -86,7 +86,7 @@ public class HandlerTests
     [Fact]
     public void A_level_without_a_kill_target_logs_one_error_shows_the_kills_only_and_still_pays()
     {
-        using var w = new PlayerWorld(level: 4, kills: [3, 5]);
+        using var w = new PlayerWorld(level: 4, kills: [3, 5], expectErrors: true);
         Kill(w.Hub);
         Kill(w.Hub);
 
@@ -100,7 +100,7 @@ public class HandlerTests
     [Fact]
     public void A_max_health_of_zero_logs_an_error_and_a_zero_point_hit_changes_nothing()
     {
-        using var w = new PlayerWorld(configure: h => h.MaxHealth = 0f);
+        using var w = new PlayerWorld(configure: h => h.MaxHealth = 0f, expectErrors: true);
         w.Hub.TakeDamage(new DamageRecord(0, null));
         w.Hub.TakeDamage(new DamageRecord(0, null));
 
@@ -131,7 +131,7 @@ public class HandlerTests
         {
             h.RobotSkinMaterial = [h.RobotSkinMaterial[0]];
             before = Array.ConvertAll(h.PlayerMesh, m => m.Material);
-        });
+        }, expectErrors: true);
 
         Assert.Equal(before!, Array.ConvertAll(w.Hub.PlayerMesh, m => m.Material));
         Assert.Contains("RobotSkinMaterial", Assert.Single(w.Game.Lines(LogLevel.Error)));
@@ -146,8 +146,8 @@ public class HandlerTests
         panel.SetActive(false);
         var checks = panel.AddComponent<InAppsChecks>();
         var canvas = w.Game.Engine.Find("Hud")!.Transform;
-        checks.CoinsText = Tidebot.Engine.UI.UiFactory.CreateLabel(canvas, "Coins", "", 20f, Tidebot.Engine.UI.UiColour.White);
-        checks.LevelEarnedCoins = Tidebot.Engine.UI.UiFactory.CreateLabel(canvas, "Earned", "", 20f, Tidebot.Engine.UI.UiColour.White);
+        checks.CoinsText = Tidebot.Engine.UI.UiFactory.CreateLabel(canvas, "Coins", "", 20f, Colour.White);
+        checks.LevelEarnedCoins = Tidebot.Engine.UI.UiFactory.CreateLabel(canvas, "Earned", "", 20f, Colour.White);
         panel.SetActive(true);
         Assert.Equal("150", checks.CoinsText.Text);
         Assert.Equal("150", checks.LevelEarnedCoins.Text);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tidebot.Engine.Core;
 using Tidebot.Engine.Kits.Weapons;
 using Tidebot.Engine.Physics;
+using Tidebot.Engine.Rendering;
 using Tidebot.Engine.UI;
 using Tidebot.Game.Player;
 using Tidebot.Game.State;
@@ -20,9 +21,10 @@ public sealed class PlayerWorld : IDisposable
     public const int EnemyLayer = 10;
     public const float WaterLevel = 1f;
 
-    public PlayerWorld(int level = 1, int[]? kills = null, Action<Scene>? extra = null, int character = 1, Action<Handler>? configure = null)
+    public PlayerWorld(int level = 1, int[]? kills = null, Action<Scene>? extra = null, int character = 1, Action<Handler>? configure = null, bool expectErrors = false)
     {
         Game = new GameTestHost();
+        if (expectErrors) Game.Host.ExpectErrors();
         GameManager.Instance.CurrentLevel = level;
         GameManager.Instance.CurrentPlayer = character;
         // As after the consent screen: the hub preloads a rewarded video from a running ad service.
@@ -32,10 +34,10 @@ public sealed class PlayerWorld : IDisposable
             BuildLevel(scene);
             extra?.Invoke(scene);
             var canvas = UiFactory.CreateCanvas(scene, "Hud");
-            var bar = UiFactory.CreateImage(canvas.Transform, "HealthBar", UiColour.White);
+            var bar = UiFactory.CreateImage(canvas.Transform, "HealthBar", Colour.White);
             bar.Fill = UiFillMethod.Horizontal;
             bar.FillAmount = 1f;
-            var label = UiFactory.CreateLabel(canvas.Transform, "KillsLabel", "", 20f, UiColour.White);
+            var label = UiFactory.CreateLabel(canvas.Transform, "KillsLabel", "", 20f, Colour.White);
             var parts = PlayerRig.Build(scene, new PlayerRigContext(canvas, character, kills ?? [3, 5, 8], label, bar, null, WaterLevel));
             Root = parts.PlayerObject;
             Controls = parts.Controls;
