@@ -131,7 +131,7 @@ public static partial class PlayerRig
         var holstered = Child(chest, "HolsteredGun", new Vector3(0f, 0.15f, -0.2f), new Vector3(0f, 0f, 35f));
         Part(holstered, Meshes.Box(1f), metal, Vector3.Zero, new Vector3(0.08f, 0.11f, 0.46f));
 
-        var pivot = Child(robot, "AimPivot", new Vector3(0.6f, 1.75f, -1.6f));
+        var pivot = Child(robot, "AimPivot", new Vector3(0.8f, 1.85f, -2.5f));
         var focus = Child(robot, "TPSCameraPosition", new Vector3(0.45f, 1.55f, 0.6f));
         gun._TPS = holstered;
         gun._aim.CameraPosition = pivot.Transform;
