@@ -62,7 +62,7 @@ public static partial class PlayerRig
             Launcher(dolphin, "LauncherR", new Vector3(0.5f, -DolphinBodyDrop - 0.2f, 0.6f))];
         dolphin.AddComponent<DolphinFireInput>().Controller = controller;
         root.Scene.CreateObject("DolphinShotPrefill", root.Transform).AddComponent<PoolPrefill>()
-            .Add(controller.Launcher[0].ProjectileTemplate!, 8).PoolName = DolphinShotPool;
+            .Add(controller.Launcher[0].ProjectileTemplate!, 16).PoolName = DolphinShotPool;
 
         MeshRenderer? main = null;
         var further = new List<MeshRenderer>();
