@@ -42,6 +42,8 @@ public static partial class PlayerRig
         var hub = root.AddComponent<Handler>();
         var feedback = root.AddComponent<PlayerFeedback>();
         var controls = UiFactory.CreateGroup(context.Canvas.Transform, "PlayerControls" + context.CharacterIndex);
+        controls.Object.SetActive(false);
+        root.AddComponent<PlayerControlsLink>().Controls = controls.Object;
         var ui = BuildControls(controls, scene.Engine.Platform == PlatformKind.Phone);
         feedback.Flash = ui.Flash;
 
