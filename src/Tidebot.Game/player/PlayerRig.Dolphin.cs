@@ -22,7 +22,7 @@ public static partial class PlayerRig
 
     private sealed record DolphinParts(SceneObject Object, Dolphin_Controller Controller, MeshRenderer BodyPart, MeshRenderer[] FurtherParts);
 
-    private static DolphinParts BuildDolphin(SceneObject root, Skin skin, float waterLevel, ControlSet ui)
+    private static DolphinParts BuildDolphin(SceneObject root, Skin skin, float waterLevel, ControlSet ui, PlayerTuning tuning)
     {
         var dolphin = root.Scene.CreateObject(DolphinName, root.Transform);
         dolphin.SetActive(false);
@@ -45,9 +45,9 @@ public static partial class PlayerRig
         dolphin.AddComponent<Animator>().Controller = DolphinClips.Controller();
 
         var controller = dolphin.AddComponent<Dolphin_Controller>();
-        controller.TurnSpeed = 1.6f;
-        controller.MoveSpeed = 7f;
-        controller.Move_Up_Down_Speed = 2f;
+        controller.TurnSpeed = tuning.DolphinTurnSpeed;
+        controller.MoveSpeed = tuning.DolphinMoveSpeed;
+        controller.Move_Up_Down_Speed = tuning.DolphinRiseSpeed;
         // Heights of the dolphin's origin: its body stays under the surface and above the deep.
         controller.UperHeight = waterLevel + DolphinBodyDrop - 0.45f;
         controller.LowerHeight = waterLevel + DolphinBodyDrop - 6f;
@@ -58,11 +58,12 @@ public static partial class PlayerRig
         controller.Up_Button = ui.Rise.Object;
         controller.Down_Button = ui.Sink.Object;
         controller.RobotTranformButton = ui.ToRobot.Object;
-        controller.Launcher = [Launcher(dolphin, "LauncherL", new Vector3(-0.5f, -DolphinBodyDrop - 0.2f, 0.6f)),
-            Launcher(dolphin, "LauncherR", new Vector3(0.5f, -DolphinBodyDrop - 0.2f, 0.6f))];
+        var shot = WaterShotTemplate(tuning.DolphinShotDamage);
+        controller.Launcher = [Launcher(dolphin, "LauncherL", new Vector3(-0.5f, -DolphinBodyDrop - 0.2f, 0.6f), shot),
+            Launcher(dolphin, "LauncherR", new Vector3(0.5f, -DolphinBodyDrop - 0.2f, 0.6f), shot)];
         dolphin.AddComponent<DolphinFireInput>().Controller = controller;
         root.Scene.CreateObject("DolphinShotPrefill", root.Transform).AddComponent<PoolPrefill>()
-            .Add(controller.Launcher[0].ProjectileTemplate!, 16).PoolName = DolphinShotPool;
+            .Add(shot, 16).PoolName = DolphinShotPool;
 
         MeshRenderer? main = null;
         var further = new List<MeshRenderer>();
@@ -74,11 +75,11 @@ public static partial class PlayerRig
         return new DolphinParts(dolphin, controller, main!, further.ToArray());
     }
 
-    private static Launcher Launcher(SceneObject dolphin, string name, Vector3 at)
+    private static Launcher Launcher(SceneObject dolphin, string name, Vector3 at, ObjectTemplate shot)
     {
         var mount = Child(dolphin, name, at);
         var launcher = mount.AddComponent<Launcher>();
-        launcher.ProjectileTemplate = WaterShotTemplate();
+        launcher.ProjectileTemplate = shot;
         launcher.PoolName = DolphinShotPool;
         launcher.Muzzle = mount.Transform;
         launcher.FireInterval = 0.35f;
@@ -88,7 +89,7 @@ public static partial class PlayerRig
     }
 
     /// <summary>A bubble of pressure the dolphin spits at sea enemies; it never strikes the player's own bodies.</summary>
-    private static ObjectTemplate WaterShotTemplate()
+    private static ObjectTemplate WaterShotTemplate(int damage)
     {
         var mesh = Meshes.Sphere(0.5f, 10, 6);
         var glow = new Material("WaterShot", new Colour(0.7f, 0.95f, 1f, 0.8f)) { Emission = new Colour(0.3f, 0.6f, 0.8f), Transparent = true };
@@ -103,7 +104,7 @@ public static partial class PlayerRig
             var p = o.AddComponent<Projectile>();
             p.Speed = 18f;
             p.Lifetime = 1.6f;
-            p.Damage = 40;
+            p.Damage = damage;
             p.Radius = 0.12f;
             p.TargetMask = PlayerLayers.World;
             p.HitMask = PlayerLayers.World;

@@ -13,15 +13,9 @@ public static partial class PlayerRig
     /// <summary>Capsule of the robot's body: radius and height in world units.</summary>
     public const float RobotRadius = 0.35f, RobotHeight = 1.9f;
 
-    /// <summary>Seconds before a used melee button can be pressed again.</summary>
-    public const float MeleeCooldown = 1f;
-
-    /// <summary>Damage of one bullet.</summary>
-    public const float BulletDamage = 25f;
-
     private sealed record RobotParts(SceneObject Object, aimNshoot Gun, RobotAttacks Attacks, MeshRenderer[] ShellParts);
 
-    private static RobotParts BuildRobot(SceneObject root, Skin skin, PlayerSounds sounds, ControlSet ui, PlayerFeedback feedback)
+    private static RobotParts BuildRobot(SceneObject root, Skin skin, PlayerSounds sounds, ControlSet ui, PlayerFeedback feedback, PlayerTuning tuning)
     {
         var robot = root.Scene.CreateObject(RobotName, root.Transform);
         robot.Tag = PlayerTag;
@@ -45,6 +39,7 @@ public static partial class PlayerRig
         animator.RightArm = new IkArm("UpperArm.R", "LowerArm.R", "Hand.R");
 
         var motor = robot.AddComponent<ThirdPersonCharacter>();
+        motor.SprintAllowed = tuning.SprintAllowed;
         motor.ZoomControl = ui.Zoom.Object;
         motor.KickButton = ui.Kick.Object;
         motor.PunchButton = ui.Punch.Object;
@@ -53,6 +48,8 @@ public static partial class PlayerRig
         robot.AddComponent<aimNshootInput>();
         var gun = robot.AddComponent<aimNshoot>();
         BuildGun(robot, model, gun, ui, sounds, feedback);
+        gun._shoot.DamageAmount = tuning.BulletDamage;
+        gun._shoot.InfiniteBullets = tuning.InfiniteBullets;
         var ik = robot.AddComponent<IKControl>();
         ik.LeftHandIK.Target = robot.Transform.FindDeep("ForeGrip");
         ik.LeftHandIK.RotationWeight = 0.5f;
@@ -64,7 +61,7 @@ public static partial class PlayerRig
         attacks.Kick = ui.Kick;
         attacks.Punch = ui.Punch;
         attacks.anim = animator;
-        attacks.TimeToActivateButtons = MeleeCooldown;
+        attacks.TimeToActivateButtons = tuning.MeleeCooldown;
         attacks.SwishSound = Source(robot, "SwishSound", sounds.Swish, 0.6f);
         attacks.ImpactSound = Source(robot, "ImpactSound", sounds.Impact, 0.9f);
         attacks.Feedback = feedback;
@@ -149,11 +146,8 @@ public static partial class PlayerRig
         gun._shoot.FPS = ui.AimView;
         gun._shoot.RaycastPoint = pivot.Transform;
         gun._shoot.Crosshair = ui.Crosshair.Object;
-        // The shipped characters shoot without a stock to refill (nothing refills "Bullets" yet).
-        gun._shoot.InfiniteBullets = true;
         gun._shoot.MuzzleFlash = flash;
         gun._shoot.SpawnPosition = muzzle.Transform;
-        gun._shoot.DamageAmount = BulletDamage;
         gun.ShotSound = Source(robot, "ShotSound", sounds.Shot, 0.7f);
         gun.Feedback = feedback;
         ui.AimView.AddComponent<BulletsTracker>().BulletAmount = ui.Bullets;

@@ -38,6 +38,7 @@ public static partial class PlayerRig
         PrepareScene(scene);
         var sounds = scene.Engine.Instances.GetOrCreate(static () => new PlayerSounds());
         var skin = Skin.For(context.CharacterIndex);
+        var tuning = PlayerTuning.For(scene.Engine);
 
         var hub = root.AddComponent<Handler>();
         var feedback = root.AddComponent<PlayerFeedback>();
@@ -47,8 +48,8 @@ public static partial class PlayerRig
         var ui = BuildControls(controls, scene.Engine.Platform == PlatformKind.Phone);
         feedback.Flash = ui.Flash;
 
-        var robot = BuildRobot(root, skin, sounds, ui, feedback);
-        var dolphin = BuildDolphin(root, skin, context.WaterLevel, ui);
+        var robot = BuildRobot(root, skin, sounds, ui, feedback, tuning);
+        var dolphin = BuildDolphin(root, skin, context.WaterLevel, ui, tuning);
         var morph = BuildTransform(root, skin);
         var robotCamera = BuildRobotCamera(root, robot);
         var dolphinCamera = BuildDolphinCamera(root, dolphin);
@@ -77,6 +78,8 @@ public static partial class PlayerRig
         hub.DolphinSkinmesh = dolphin.BodyPart;
         hub.Dolphinmesh = dolphin.FurtherParts;
         hub.Feedback = feedback;
+        hub.MaxHealth = tuning.MaxHealth;
+        hub.TransformCompleteTime = tuning.TransformCompleteTime;
         AddSounds(root, hub, sounds);
         context.Minimap?.Follow(robot.Object.Transform);
         return new PlayerRigParts(root, controls);

@@ -44,7 +44,7 @@ public class MeleeTests
 
         Assert.False(kick.Interactable);
         Assert.True(punch.Interactable);
-        w.Host.StepSeconds(PlayerRig.MeleeCooldown - 0.1f);
+        w.Host.StepSeconds(w.Attacks.TimeToActivateButtons - 0.1f);
         Assert.False(kick.Interactable);
         w.Host.StepSeconds(0.15f);
         Assert.True(kick.Interactable);
