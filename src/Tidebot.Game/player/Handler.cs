@@ -126,6 +126,8 @@ public sealed class Handler : Behaviour
         AudioSystem.Of(Engine).Paused = !GameManager.Instance.Sound;
         WriteKillsLabel();
         Changematerials();
+        // The scene builds a rig per character; only the hub that starts knows which body the minimap should follow.
+        Map?.Follow((PlayerRobot is { ActiveInHierarchy: true } ? PlayerRobot : DolphinBody)?.Transform);
     }
 
     /// <summary>One hit on the player, whichever body is active.</summary>

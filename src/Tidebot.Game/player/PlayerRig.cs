@@ -2,6 +2,7 @@ using System.Numerics;
 using Tidebot.Engine.Audio;
 using Tidebot.Engine.Core;
 using Tidebot.Engine.Input;
+using Tidebot.Engine.Kits.Minimap;
 using Tidebot.Engine.Kits.Pool;
 using Tidebot.Engine.Physics;
 using Tidebot.Engine.UI;
@@ -63,6 +64,8 @@ public static partial class PlayerRig
         hub.Map = context.Minimap;
         hub.levelkills = context.LevelKills;
         hub.PlayerRobot = robot.Object;
+        robot.Object.AddComponent<MinimapMarker>().As(MinimapMarkerKind.Player);
+        dolphin.Object.AddComponent<MinimapMarker>().As(MinimapMarkerKind.Player);
         hub.DolphinBody = dolphin.Object;
         hub.Transform_Obj = morph;
         hub.PlayerRobotcamera = robotCamera.Rig.Object;
@@ -81,7 +84,6 @@ public static partial class PlayerRig
         hub.MaxHealth = tuning.MaxHealth;
         hub.TransformCompleteTime = tuning.TransformCompleteTime;
         AddSounds(root, hub, sounds);
-        context.Minimap?.Follow(robot.Object.Transform);
         return new PlayerRigParts(root, controls);
     }
 

@@ -197,7 +197,9 @@ public class HandlerTests
     public void Robot_to_dolphin_and_back_returns_the_robot_where_the_change_stood_at_its_former_height()
     {
         using var w = new PlayerWorld();
+        Assert.Same(w.Robot.Transform, w.Hub.Map!.Target);
         w.BecomeDolphin();
+        Assert.Same(w.Dolphin.Transform, w.Hub.Map.Target);
         var robotBefore = new Vector3(7f, 0f, 0f);
         Assert.True(w.Dolphin.ActiveSelf);
         Assert.False(w.Robot.ActiveSelf);
@@ -217,6 +219,7 @@ public class HandlerTests
         Assert.Equal(robotY, w.Robot.Transform.Position.Y, 1);
         Assert.InRange(Vector3.Distance(robotBefore with { Y = robotY }, w.Robot.Transform.Position), 0f, 0.3f);
         Assert.Same(w.Hub.groundSound, w.Hub.Source.Clip);
+        Assert.Same(w.Robot.Transform, w.Hub.Map.Target);
         Assert.True(w.Hub.PlayerRobotControls!.ActiveSelf);
         Assert.False(w.Hub.DolphinControl!.ActiveSelf);
     }

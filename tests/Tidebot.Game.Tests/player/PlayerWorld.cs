@@ -38,7 +38,8 @@ public sealed class PlayerWorld : IDisposable
             bar.Fill = UiFillMethod.Horizontal;
             bar.FillAmount = 1f;
             var label = UiFactory.CreateLabel(canvas.Transform, "KillsLabel", "", 20f, Colour.White);
-            var parts = PlayerRig.Build(scene, new PlayerRigContext(canvas, character, kills ?? [3, 5, 8], label, bar, null, WaterLevel));
+            var map = UiFactory.CreateElement(canvas.Transform, "Minimap").Object.AddComponent<Tidebot.Engine.Kits.Minimap.MinimapView>();
+            var parts = PlayerRig.Build(scene, new PlayerRigContext(canvas, character, kills ?? [3, 5, 8], label, bar, map, WaterLevel));
             Root = parts.PlayerObject;
             Controls = parts.Controls;
             configure?.Invoke(Root.GetComponent<Handler>()!);
