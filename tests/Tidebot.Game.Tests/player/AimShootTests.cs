@@ -292,4 +292,30 @@ public class AimShootTests
 
         Assert.Equal(["Stray" + aimNshootInput.MissingGun], w.Game.Lines(LogLevel.Error));
     }
+
+    [Fact]
+    public void On_a_phone_a_look_pad_over_the_right_half_tilts_the_aim_and_the_desktop_has_none()
+    {
+        using (var desk = new PlayerWorld())
+        {
+            Assert.Null(desk.Controls.Transform.FindDeep(PlayerRig.TouchPadName));
+        }
+        using var w = new PlayerWorld(phone: true);
+        w.PlaceRobot(Stand);
+        Aim(w);
+        Assert.NotNull(w.Controls.Transform.FindDeep(PlayerRig.TouchPadName));
+        w.Host.Input.PointerPosition = new Vector2(900f, 200f);
+        w.Host.Input.SetPointer(true);
+        w.Host.Step();
+        for (int i = 0; i < 30; i++)
+        {
+            w.Host.Input.PointerPosition -= new Vector2(0f, 12f);
+            w.Host.Step();
+        }
+        w.Host.Input.SetPointer(false);
+        w.Host.Step();
+
+        Assert.True(w.Gun.Y > 5f, "dragging up tilts the aim up: " + w.Gun.Y);
+        Assert.Equal(0, w.Gun.ShotsFired);
+    }
 }

@@ -21,10 +21,11 @@ public sealed class PlayerWorld : IDisposable
     public const int EnemyLayer = 10;
     public const float WaterLevel = 1f;
 
-    public PlayerWorld(int level = 1, int[]? kills = null, Action<Scene>? extra = null, int character = 1, Action<Handler>? configure = null, bool expectErrors = false)
+    public PlayerWorld(int level = 1, int[]? kills = null, Action<Scene>? extra = null, int character = 1, Action<Handler>? configure = null, bool expectErrors = false, bool phone = false)
     {
         Game = new GameTestHost();
         if (expectErrors) Game.Host.ExpectErrors();
+        if (phone) Game.Engine.Platform = Tidebot.Engine.Core.PlatformKind.Phone;
         GameManager.Instance.CurrentLevel = level;
         GameManager.Instance.CurrentPlayer = character;
         // As after the consent screen: the hub preloads a rewarded video from a running ad service.
