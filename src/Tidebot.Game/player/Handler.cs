@@ -176,7 +176,8 @@ public sealed class Handler : Behaviour
     /// <summary>Starts the change from the robot to the dolphin.</summary>
     public void OnChangeToDolphin()
     {
-        if (PlayerRobot is null || Transform_Obj is null) return;
+        // Its button hides at once; a second call in the same frame (a click and the key) must not start another change.
+        if (PlayerRobot is null || Transform_Obj is null || IsTransforming) return;
         IsTransforming = true;
         PlayerRobotControls?.SetActive(false);
         // A camera attached to the robot's aiming pivot would be switched off with the robot: hand it back first.
@@ -192,7 +193,7 @@ public sealed class Handler : Behaviour
     /// <summary>Starts the change from the dolphin to the robot.</summary>
     public void OnChangeToRobot()
     {
-        if (DolphinBody is null || Transform_Obj is null) return;
+        if (DolphinBody is null || Transform_Obj is null || IsTransforming) return;
         IsTransforming = true;
         DolphinControl?.SetActive(false);
         Transform_Obj.Transform.SetPositionAndRotation(DolphinBody.Transform.Position - new Vector3(0f, DolphinLift, 0f), DolphinBody.Transform.Rotation);

@@ -223,4 +223,20 @@ public class HandlerTests
         Assert.True(w.Hub.PlayerRobotControls!.ActiveSelf);
         Assert.False(w.Hub.DolphinControl!.ActiveSelf);
     }
+
+    [Fact]
+    public void A_second_change_asked_for_while_one_runs_is_ignored()
+    {
+        using var w = new PlayerWorld();
+        w.PlaceRobot(new Vector3(7f, 0.05f, 0f));
+        w.Hub.OnChangeToDolphin();
+        w.Hub.OnChangeToDolphin();
+        w.Hub.OnChangeToRobot();
+        w.Host.StepSeconds(w.Hub.TransformCompleteTime + 0.1f);
+
+        Assert.True(w.Dolphin.ActiveSelf);
+        Assert.False(w.Robot.ActiveSelf);
+        Assert.False(w.Hub.Transform_Obj!.ActiveSelf);
+        Assert.False(w.Hub.IsTransforming);
+    }
 }
