@@ -59,32 +59,41 @@ public static partial class PlayerRig
         WireButtons(ui, hub, robot, dolphin.Controller);
         robot.Gun._shoot.Bullet = BuildBulletPool(root, sounds);
 
+        robot.Object.AddComponent<MinimapMarker>().As(MinimapMarkerKind.Player);
+        dolphin.Object.AddComponent<MinimapMarker>().As(MinimapMarkerKind.Player);
+        WireHub(hub, context, new Parts(robot, dolphin, morph, robotCamera.Rig.Object, dolphinCamera.Rig.Object, ui, skin), tuning);
+        hub.Feedback = feedback;
+        AddSounds(root, hub, sounds);
+        return new PlayerRigParts(root, controls);
+    }
+
+    /// <summary>Everything the hub is wired to.</summary>
+    private sealed record Parts(RobotParts Robot, DolphinParts Dolphin, SceneObject Morph, SceneObject RobotCamera, SceneObject DolphinCamera,
+        ControlSet Ui, Skin Skin);
+
+    private static void WireHub(Handler hub, PlayerRigContext context, Parts p, PlayerTuning tuning)
+    {
         hub.TotalKillsText = context.KillsLabel;
         hub.healthBar = context.HealthBar;
         hub.Map = context.Minimap;
         hub.levelkills = context.LevelKills;
-        hub.PlayerRobot = robot.Object;
-        robot.Object.AddComponent<MinimapMarker>().As(MinimapMarkerKind.Player);
-        dolphin.Object.AddComponent<MinimapMarker>().As(MinimapMarkerKind.Player);
-        hub.DolphinBody = dolphin.Object;
-        hub.Transform_Obj = morph;
-        hub.PlayerRobotcamera = robotCamera.Rig.Object;
-        hub.DolphinCamera = dolphinCamera.Rig.Object;
-        hub.PlayerRobotControls = ui.RobotControls;
-        hub.DolphinControl = ui.DolphinControls;
-        hub.Transform_to_Dolphinbutton = ui.ToDolphin.Object;
-        hub.Transform_to_RobotButton = ui.ToRobot.Object;
-        hub.RobotSkinMaterial = skin.RobotShells;
-        hub.ScalesMaterial = skin.Scales;
-        hub.DolphinSkinMaterial = skin.Skins;
-        hub.PlayerMesh = robot.ShellParts;
-        hub.DolphinSkinmesh = dolphin.BodyPart;
-        hub.Dolphinmesh = dolphin.FurtherParts;
-        hub.Feedback = feedback;
+        hub.PlayerRobot = p.Robot.Object;
+        hub.DolphinBody = p.Dolphin.Object;
+        hub.Transform_Obj = p.Morph;
+        hub.PlayerRobotcamera = p.RobotCamera;
+        hub.DolphinCamera = p.DolphinCamera;
+        hub.PlayerRobotControls = p.Ui.RobotControls;
+        hub.DolphinControl = p.Ui.DolphinControls;
+        hub.Transform_to_Dolphinbutton = p.Ui.ToDolphin.Object;
+        hub.Transform_to_RobotButton = p.Ui.ToRobot.Object;
+        hub.RobotSkinMaterial = p.Skin.RobotShells;
+        hub.ScalesMaterial = p.Skin.Scales;
+        hub.DolphinSkinMaterial = p.Skin.Skins;
+        hub.PlayerMesh = p.Robot.ShellParts;
+        hub.DolphinSkinmesh = p.Dolphin.BodyPart;
+        hub.Dolphinmesh = p.Dolphin.FurtherParts;
         hub.MaxHealth = tuning.MaxHealth;
         hub.TransformCompleteTime = tuning.TransformCompleteTime;
-        AddSounds(root, hub, sounds);
-        return new PlayerRigParts(root, controls);
     }
 
     /// <summary>
