@@ -1,6 +1,6 @@
 using Tidebot.Desktop.Hosting;
 using Tidebot.Engine.Core;
-using Tidebot.Engine.Demo;
+using Tidebot.EngineDemo;
 using Tidebot.Engine.Input;
 using Tidebot.Game;
 
