@@ -16,6 +16,8 @@ public class GamePlayStartupTests
         new TidebotGame().RegisterScenes(game.Engine.Scenes);
         Assert.Equal("GamePlay", game.Engine.Scenes.SceneList[^1].Name);
         GameManager.Instance.CurrentLevel = level;
+        // As the consent screen leaves it on the way here; the hub asks the ad service for a video at once.
+        Tidebot.Services.Ads.AdService.For(game.Engine)!.Initialize(userConsent: true);
 
         game.Host.Load("GamePlay");
         game.Host.StepSeconds(5f);
