@@ -42,14 +42,14 @@ public sealed class AttackStateTests
         Touch(arena, box, EnemyArena.WallLayer, "Crate");
         arena.Step(2);
         Assert.True(box.Attack);
-        Assert.Empty(arena.Hub!.Hits);
+        Assert.Equal(0, arena.HitsTaken);
 
         Touch(arena, box, EnemyArena.PlayerLayer, "Body");
         Touch(arena, box, EnemyArena.PlayerLayer, "Arm");
         arena.Step(2);
         Assert.False(box.Attack);
-        Assert.Single(arena.Hub.Hits);
-        Assert.Equal(6, arena.Hub.Hits[0].Damage);
+        Assert.Equal(1, arena.HitsTaken);
+        Assert.Equal(6, arena.DamageTaken);
     }
 
     [Fact]
@@ -65,7 +65,7 @@ public sealed class AttackStateTests
         Assert.False(brain.HitBox[brain.HitBoxDamageCache.IndexOf(box)]!.Enabled);
         Touch(arena, box, EnemyArena.PlayerLayer, "Late");
         arena.Step(2);
-        Assert.Empty(arena.Hub!.Hits);
+        Assert.Equal(0, arena.HitsTaken);
     }
 
     [Fact]
@@ -135,17 +135,23 @@ public sealed class AttackStateTests
         var player = arena.AddPlayer(new Vector3(0f, 0f, 1.5f));
         Assert.True(arena.Host.StepUntil(() => brain.IsSpecialPending, 120));
         var fire = brain.SpecialParticle!;
-        Assert.True(arena.Host.StepUntil(() => fire.IsPlaying, 60 * 10));
+        int before = arena.DamageTaken;
+        while (brain.IsSpecialPending)
+        {
+            before = arena.DamageTaken;
+            arena.Step();
+        }
+        Assert.Equal(18, arena.DamageTaken - before);   // the special lands on the target in sight within range
+        Assert.True(arena.Host.StepUntil(() => fire.IsPlaying, 60 * 2));
         Assert.False(brain.IsTicking);
-        Assert.Contains(arena.Hub!.Hits, h => h.Damage == 18);
         Assert.True(arena.Host.StepUntil(() => brain.IsTicking, 60 * 5));
 
         // Restarting while the old routine still sleeps must not leave two running: the tick rate stays one per pause.
         brain.StopFireThrow();
         brain.StopFireThrow();
-        int before = brain.TickCount;
+        int ticks = brain.TickCount;
         arena.StepSeconds(3f);
-        Assert.InRange(brain.TickCount - before, 1, 3);
+        Assert.InRange(brain.TickCount - ticks, 1, 3);
 
         Assert.True(arena.Host.StepUntil(() => brain.IsSpecialPending, 60 * 10));
         enemy.SendMessage("RecieveDamage", 1000f);

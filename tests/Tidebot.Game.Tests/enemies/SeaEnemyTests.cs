@@ -73,7 +73,7 @@ public sealed class SeaEnemyTests
         shark.SendMessage("TakeDamage", new DamageRecord(500, null));
         shark.SendMessage("TakeDamage", new DamageRecord(500, null));
         Assert.Equal(1, arena.Hub!.KillsCount);
-        Assert.Equal(1, arena.Hub.LevelChecks);
+        Assert.Equal(50, arena.Hub.LevelEarnedCoins);
         Assert.False(shark.GetComponent<MinimapMarker>()!.Shown);
         arena.Step();
         Assert.True(shark.IsDestroyed);

@@ -44,7 +44,7 @@ public sealed class SteadyPlayTests
                 // The headless host keeps every sound and log line; emptied so their growth is not counted.
                 sounds.ClearRecord();
                 arena.Host.Capture.Clear();
-                arena.Hub!.Hits.Clear();
+                arena.Hub!.healthBar!.FillAmount = 1f;
             }
         }
         for (int i = 0; i < 8; i++) Frames();
