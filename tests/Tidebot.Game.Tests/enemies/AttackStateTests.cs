@@ -49,7 +49,8 @@ public sealed class AttackStateTests
         arena.Step(2);
         Assert.False(box.Attack);
         Assert.Equal(1, arena.HitsTaken);
-        Assert.Equal(6, arena.DamageTaken);
+        Assert.Equal((int)box.DamageAmount, arena.DamageTaken);
+        Assert.Equal(brain.BaseAttackAnimationOverrideController[0].Damage, box.DamageAmount);
     }
 
     [Fact]
@@ -78,7 +79,7 @@ public sealed class AttackStateTests
         brain.BaseAttackAnimationOverrideController[0].Type = ColliderType.Sword;   // and no hit box for the first row's kind
         animator.Play("Attack1");
         Assert.True(brain.HitBoxDamageCache[0].Attack);
-        Assert.Equal(6f, brain.HitBoxDamageCache[0].DamageAmount);
+        Assert.Equal(brain.BaseAttackAnimationOverrideController[0].Damage, brain.HitBoxDamageCache[0].DamageAmount);
         foreach (var b in other.HitBoxDamageCache) Assert.False(b.Attack);
         otherAnimator.Play("Attack2");
         Assert.True(other.HitBoxDamageCache[other.GiveIndex(ColliderType.LeftHand)].Attack);
@@ -141,7 +142,7 @@ public sealed class AttackStateTests
             before = arena.DamageTaken;
             arena.Step();
         }
-        Assert.Equal(18, arena.DamageTaken - before);   // the special lands on the target in sight within range
+        Assert.Equal((int)brain.SpecialDamage, arena.DamageTaken - before);   // the special lands on the target in sight within range
         Assert.True(arena.Host.StepUntil(() => fire.IsPlaying, 60 * 2));
         Assert.False(brain.IsTicking);
         Assert.True(arena.Host.StepUntil(() => brain.IsTicking, 60 * 5));

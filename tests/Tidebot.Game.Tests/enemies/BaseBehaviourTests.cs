@@ -95,12 +95,13 @@ public sealed class BaseBehaviourTests
             Assert.Equal(row.Type, s.Damage.Type);
             Assert.Equal(s.State.Name, row.ClipName.ToString());
         }
-        // Every hit is one attack's damage, one line and one hit on the hub.
-        int landed = 0;
+        // Every hit is one punch's damage (both punch rows are alike), one line and one hit on the hub.
+        int landed = 0, punch = (int)brain.BaseAttackAnimationOverrideController[0].Damage;
+        Assert.Equal(punch, (int)brain.BaseAttackAnimationOverrideController[1].Damage);
         foreach (var box in brain.HitBoxDamageCache) landed += box.HitsLanded;
-        Assert.Equal(6 * arena.HitsTaken, arena.DamageTaken);
+        Assert.Equal(punch * arena.HitsTaken, arena.DamageTaken);
         Assert.Equal(landed, arena.HitsTaken);
-        Assert.Equal(landed, CountLines(arena, "Damage6"));
+        Assert.Equal(landed, CountLines(arena, "Damage" + punch));
     }
 
     /// <summary>The coins in the save file on disk.</summary>
