@@ -17,7 +17,7 @@ public sealed class EnemyTable
     private readonly Dictionary<string, EnemyKindValues> kinds = new(StringComparer.Ordinal);
 
     /// <summary>The physics layer of enemy bodies.</summary>
-    public int EnemyLayer { get; private set; } = 10;
+    public int EnemyLayer { get; private set; } = 11;
 
     /// <summary>The physics layer of the player's bodies: what enemies see and strike.</summary>
     public int PlayerLayer { get; private set; } = 12;

@@ -20,7 +20,7 @@ namespace Tidebot.Game.Tests.Enemies;
 public sealed class EnemyArena : IDisposable
 {
     public const int PlayerLayer = 12;
-    public const int EnemyLayer = 10;
+    public const int EnemyLayer = 11;
     public const int WallLayer = 9;
 
     /// <summary>The hub's MaxHealth: large, so a long fight never empties the bar.</summary>
