@@ -20,9 +20,9 @@ public sealed class TidebotGame : IGameModule
     /// <inheritdoc />
     public void RegisterScenes(SceneRegistry scenes)
     {
-        GamePlayScene.Register(scenes);
-        // Outside the game's chain of scenes: keep it after the scenes of the chain.
+        // Outside the game's chain of scenes (nothing loads it but --scene), placed so the chain keeps GamePlay last.
         Enemies.EnemyGalleryScene.Register(scenes);
+        GamePlayScene.Register(scenes);
     }
 
     /// <inheritdoc />
