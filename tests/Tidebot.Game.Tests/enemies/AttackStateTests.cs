@@ -167,6 +167,33 @@ public sealed class AttackStateTests
         _ = player;
     }
 
+    [Fact]
+    public void The_special_attack_spares_a_target_out_of_range_or_out_of_sight()
+    {
+        using var arena = new EnemyArena();
+        var brute = EnemyArena.Brain(arena.Spawn("brute", Vector3.Zero));
+        brute.Enabled = false;
+        var player = arena.AddPlayer(new Vector3(0f, 0f, brute.AttackRange + 0.5f));
+        brute.View!.Target = player.Transform;
+        brute.SpecialAttack();
+        Assert.Equal(0, arena.DamageTaken);
+        player.Transform.Position = new Vector3(0f, 0f, 1f);
+        brute.View.Target = null;
+        brute.SpecialAttack();
+        Assert.Equal(0, arena.DamageTaken);
+        brute.View.Target = player.Transform;
+        brute.SpecialAttack();
+        Assert.Equal((int)brute.SpecialDamage, arena.DamageTaken);
+        Assert.Equal(3, CountLinesOf(arena, "Damage" + brute.SpecialDamage));   // the line is written each time
+    }
+
+    private static int CountLinesOf(EnemyArena arena, string text)
+    {
+        int n = 0;
+        foreach (var l in arena.Lines()) if (l == text) n++;
+        return n;
+    }
+
     [Theory]
     [InlineData(EnemyState.Patrol, EnemyState.Chase)]   // a switched-off state hands on to the next row's state
     [InlineData(EnemyState.Chase, EnemyState.Chase)]    // rows switched on never redirect

@@ -180,4 +180,27 @@ public sealed class RangedFireTests
         var wanted = Vector3.Normalize(point - muzzle.Position);
         Assert.True(Vector3.Dot(muzzle.Forward, wanted) > 0.9999f, $"the muzzle points {muzzle.Forward}, not {wanted}");
     }
+
+    [Fact]
+    public void A_bullet_without_its_body_or_rigid_body_is_named_once_and_still_hits_once()
+    {
+        using var arena = new EnemyArena().ExpectErrors();
+        arena.AddPlayer(new Vector3(0f, 0f, 5f));
+        var bare = arena.Scene.CreateObject("BareBullet");
+        bare.SetActive(false);
+        bare.Layer = EnemyArena.EnemyLayer;
+        bare.Transform.Position = new Vector3(0f, 1f, 5f);
+        var c = bare.AddComponent<SphereCollider>();
+        c.IsTrigger = true;
+        c.Radius = 0.1f;
+        var a = bare.AddComponent<BulletAttribute>();
+        a.targetLayerMask = LayerMask.Of(EnemyArena.PlayerLayer);
+        bare.SetActive(true);
+        arena.Step(3);
+        var errors = arena.Lines(LogLevel.Error);
+        Assert.Single(errors, l => l.Contains("no visible body", StringComparison.Ordinal));
+        Assert.Single(errors, l => l.Contains("no RigidBody", StringComparison.Ordinal));
+        Assert.Equal(2, errors.Count);
+        Assert.Equal(1, arena.HitsTaken);
+    }
 }
