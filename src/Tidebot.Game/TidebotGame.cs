@@ -21,6 +21,8 @@ public sealed class TidebotGame : IGameModule
     public void RegisterScenes(SceneRegistry scenes)
     {
         GamePlayScene.Register(scenes);
+        // Outside the game's chain of scenes: keep it after the scenes of the chain.
+        Enemies.EnemyGalleryScene.Register(scenes);
     }
 
     /// <inheritdoc />
