@@ -46,6 +46,7 @@ public static partial class PlayerRig
         var controls = UiFactory.CreateGroup(context.Canvas.Transform, "PlayerControls" + context.CharacterIndex);
         controls.Object.SetActive(false);
         root.AddComponent<PlayerControlsLink>().Controls = controls.Object;
+        root.AddComponent<PlayerViewOwner>();
         var ui = BuildControls(controls, scene.Engine.Platform == PlatformKind.Phone);
         feedback.Flash = ui.Flash;
 
