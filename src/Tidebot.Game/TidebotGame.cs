@@ -1,4 +1,5 @@
 using Tidebot.Engine.Core;
+using Tidebot.Game.SceneBuilders;
 using Tidebot.Game.State;
 using Tidebot.Services.Ads;
 
@@ -19,6 +20,11 @@ public sealed class TidebotGame : IGameModule
     /// <inheritdoc />
     public void RegisterScenes(SceneRegistry scenes)
     {
+        scenes.Register(ConsentScene.Name, ConsentScene.Build);
+        scenes.Register(SplashScreenScene.Name, SplashScreenScene.Build);
+        scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
+        scenes.Register(PlayerSelectionScene.Name, PlayerSelectionScene.Build);
+        scenes.Register(LevelSelectionScene.Name, LevelSelectionScene.Build);
     }
 
     /// <inheritdoc />
