@@ -32,7 +32,9 @@ internal static class LevelSelectionScene
         controller.ButtonClick = click;
 
         kit.Label(canvas.Transform, "Title", "Choose a level", 48f, MenuPalette.Foam, new Vector2(0.5f, 0f), new Vector2(0f, 52f), new Vector2(700f, 64f));
-        kit.BackButton(canvas.Transform, "Back", "Back", new Vector2(0f, 0f), new Vector2(100f, 50f), new Vector2(150f, 58f), controller.BackBtn);
+        var back = kit.BackButton(canvas.Transform, "Back", "Back", new Vector2(0f, 0f), new Vector2(100f, 50f), new Vector2(150f, 58f), controller.BackBtn);
+        // On a phone the device back key is the screen's own way back (without the Back button's event).
+        if (scene.Engine.Platform == PlatformKind.Phone) back.Accelerator = null;
 
         var panel = kit.Panel(canvas.Transform, "LevelsPanel", new Vector2(0.5f), new Vector2(-120f, -20f), new Vector2(620f, 400f), MenuPalette.Night.WithAlpha(0.8f));
         controller.LevelsPanel = panel.Object;
