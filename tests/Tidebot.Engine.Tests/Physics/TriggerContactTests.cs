@@ -2,7 +2,7 @@ using System.Numerics;
 using Tidebot.Engine.Core;
 using Tidebot.Engine.Hosting;
 using Tidebot.Engine.Physics;
-using static Tidebot.Engine.Tests.Physics.PhysicsScenes;
+using static Tidebot.Testing.Physics.PhysicsScenes;
 
 namespace Tidebot.Engine.Tests.Physics;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tidebot.Engine.Core;
 using Tidebot.Engine.Rendering;
+using Tidebot.Testing;
 
 namespace Tidebot.Engine.Tests.Rendering;
 
