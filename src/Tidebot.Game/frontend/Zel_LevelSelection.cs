@@ -2,6 +2,7 @@ using System.Globalization;
 using Tidebot.Engine.Audio;
 using Tidebot.Engine.Core;
 using Tidebot.Engine.Input;
+using Tidebot.Engine.Rendering;
 using Tidebot.Engine.UI;
 using Tidebot.Game.Economy;
 using Tidebot.Game.Level;
@@ -20,13 +21,13 @@ public sealed class Zel_LevelSelection : Behaviour
     public const string AdSceneLabel = "等级选择";
 
     /// <summary>Tint of a playable level button.</summary>
-    public static readonly UiColour Playable = new(1f, 1f, 1f, 1f);
+    public static readonly Colour Playable = new(1f, 1f, 1f, 1f);
 
     /// <summary>Tint of a locked level button.</summary>
-    public static readonly UiColour LockedTint = new(0f, 0f, 0f, 1f);
+    public static readonly Colour LockedTint = new(0f, 0f, 0f, 1f);
 
     /// <summary>Tint of the picked level button.</summary>
-    public static readonly UiColour Picked = new(0f, 1f, 0f, 1f);
+    public static readonly Colour Picked = new(0f, 1f, 0f, 1f);
 
     /// <summary>Target of Back and of the device back key.</summary>
     public Scenes PreviousScene = Scenes.PlayerSelection;
@@ -199,7 +200,7 @@ public sealed class Zel_LevelSelection : Behaviour
 
     private void PlayClick() => ButtonClick?.Play();
 
-    private static void Tint(UiButton button, UiColour colour)
+    private static void Tint(UiButton button, Colour colour)
     {
         var image = button.Target ?? button.Object.GetComponent<UiImage>();
         if (image is not null) image.Colour = colour;

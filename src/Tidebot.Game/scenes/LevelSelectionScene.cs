@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tidebot.Engine.Audio;
 using Tidebot.Engine.Core;
+using Tidebot.Engine.Rendering;
 using Tidebot.Engine.UI;
 using Tidebot.Game.Content.Frontend;
 using Tidebot.Game.Economy;
@@ -64,8 +65,8 @@ internal static class LevelSelectionScene
         int column = index % 3, row = index / 3;
         string number = (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         var button = kit.Button(panel, number, "", new Vector2(0.5f), new Vector2((column - 1) * 180f, (row - 0.5f) * 172f), new Vector2(150f, 150f),
-            UiColour.White, null, 64f);
-        button.DisabledTint = UiColour.White;
+            Colour.White, null, 64f);
+        button.DisabledTint = Colour.White;
         var label = button.Transform.GetChild(0).Object.GetComponent<UiLabel>()!;
         label.Text = number;
         label.Colour = MenuPalette.Ink;

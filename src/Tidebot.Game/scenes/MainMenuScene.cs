@@ -78,7 +78,7 @@ internal static class MainMenuScene
     {
         var anchor = new Vector2(1f, 0.5f);
         var play = kit.Button(canvas, "Play", "PLAY", anchor, new Vector2(-200f, -190f), new Vector2(300f, 92f), MenuPalette.Play, menu.PlayBtn, 44f);
-        var entries = new (string Name, string Text, Action Click, UiColour Colour)[]
+        var entries = new (string Name, string Text, Action Click, Colour Colour)[]
         {
             ("Store", "Store", () => store.SetActive(true), MenuPalette.Action),
             ("RateUsButton", "Rate us", () => rateUs.ShowRateUs(true), MenuPalette.Action),
@@ -130,7 +130,7 @@ internal static class MainMenuScene
         promo.PromotionPanel = panel.Object;
 
         var banner = UiFactory.CreateElement(panel.Transform, "BannerPanel").Stretch();
-        var icon = UiFactory.CreateImage(banner.Transform, "Icon_banner", UiColour.White);
+        var icon = UiFactory.CreateImage(banner.Transform, "Icon_banner", Colour.White);
         icon.Rect.Place(new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(72f));
         icon.CatchesPointer = false;
         kit.Label(banner.Transform, "PromoCaption", "More from our friends", 18f, MenuPalette.Gold, new Vector2(0f, 0f), new Vector2(100f, 14f), new Vector2(260f, 24f),
@@ -141,7 +141,7 @@ internal static class MainMenuScene
         name.Wrap = false;
 
         var frame = UiFactory.CreateElement(panel.Transform, "FramePanel").Stretch();
-        var frameIcon = UiFactory.CreateImage(frame.Transform, "Icon_frame", UiColour.White);
+        var frameIcon = UiFactory.CreateImage(frame.Transform, "Icon_frame", Colour.White);
         frameIcon.Rect.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(80f));
         frameIcon.CatchesPointer = false;
 
@@ -188,7 +188,7 @@ internal static class MainMenuScene
             var star = UiFactory.CreateImage(card, "Star" + (i + 1), MenuPalette.Quiet.WithAlpha(0.45f), starSprite);
             star.Rect.Place(new Vector2(0.5f, 0f), new Vector2((i - 2) * 92f, 150f), new Vector2(80f));
             var button = star.Object.AddComponent<UiButton>();
-            button.DisabledTint = UiColour.White;
+            button.DisabledTint = Colour.White;
             int count = i + 1;
             button.OnClick.Add(() => rateUs.OnclickStars(count));
             var fill = UiFactory.CreateImage(star.Transform, "Fill", MenuPalette.Gold, starSprite);

@@ -107,7 +107,7 @@ internal static class PlayerSelectionScene
         (ui.Speed_Bar, ui.Handling_Bar, ui.Acceleration_Bar) = (bars[0], bars[1], bars[2]);
     }
 
-    private static SceneObject Notice(MenuKit kit, Transform canvas, string name, string text, UiColour colour)
+    private static SceneObject Notice(MenuKit kit, Transform canvas, string name, string text, Colour colour)
     {
         var notice = kit.Panel(canvas, name, new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(640f, 64f), colour);
         notice.CatchesPointer = false;

@@ -72,6 +72,7 @@ public class StoreTests
     public void A_bad_index_an_unknown_item_or_a_negative_price_is_an_error_and_costs_nothing(int id, string key, int price, string error)
     {
         using var run = new FrontendRun();
+        run.Game.ExpectErrors();
         var store = OpenStore(run);
         store.VirtualItems[0].ItemKey = key;
         store.VirtualItems[0].Price = price;

@@ -1,5 +1,6 @@
 using Tidebot.Engine.Core;
 using Tidebot.Engine.Input;
+using Tidebot.Engine.Rendering;
 using Tidebot.Engine.UI;
 using Tidebot.Game.Frontend;
 using Tidebot.Game.State;
@@ -8,7 +9,7 @@ namespace Tidebot.Game.Tests.Frontend;
 
 public class LevelSelectionTests
 {
-    private static UiColour Tint(UiButton b) => b.Object.GetComponent<UiImage>()!.Colour;
+    private static Colour Tint(UiButton b) => b.Object.GetComponent<UiImage>()!.Colour;
 
     private static Zel_LevelSelection OpenWith(FrontendRun run, int savedLevel, bool locked = true)
     {
@@ -118,6 +119,7 @@ public class LevelSelectionTests
     public void A_load_of_a_scene_that_is_not_in_the_build_is_an_error_and_hides_the_loading_panel()
     {
         using var run = new FrontendRun(withGamePlay: false);
+        run.Game.ExpectErrors();
         var screen = OpenWith(run, 1);
         screen.LoadingSequence = false;
         run.Host.Click("1");

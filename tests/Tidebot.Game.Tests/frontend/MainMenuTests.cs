@@ -92,7 +92,7 @@ public class MainMenuTests
         run.Host.Click("MoreGames");
         Assert.Equal(["https://tidebot.example/rate", "https://tidebot.example/more-games"], run.Host.Addresses.Opened);
 
-        Tidebot.Services.Ads.AdService.Absent = true;
+        Tidebot.Services.Ads.AdServiceSetup.Of(run.Engine).Absent = true;
         run.Controller<Zel_MainMenu>().ShowRateUs();
         run.Controller<Zel_MainMenu>().MoreFunBtn();
         Assert.Equal(2, run.Host.Addresses.Opened.Count);

@@ -207,6 +207,7 @@ public class PlayerSelectionTests
     public void Without_characters_the_screen_logs_the_inspector_error_and_shows_nothing_to_play()
     {
         using var run = new FrontendRun();
+        run.Game.ExpectErrors();
         run.Host.WithScene("EmptySelection", scene =>
         {
             var play = scene.CreateObject("PlayButton").AddComponent<UiButton>();

@@ -1,4 +1,5 @@
 using Tidebot.Engine.Core;
+using Tidebot.Engine.Rendering;
 using Tidebot.Engine.UI;
 
 namespace Tidebot.Game.Content.Frontend;
@@ -28,6 +29,6 @@ public sealed class LevelButtonLook : Behaviour
         if (shownLocked == locked) return;
         shownLocked = locked;
         Lock?.SetActive(locked);
-        if (Number is not null) Number.Colour = locked ? new UiColour(1f, 1f, 1f, 0.18f) : new UiColour(0.06f, 0.13f, 0.22f);
+        if (Number is not null) Number.Colour = locked ? new Colour(1f, 1f, 1f, 0.18f) : new Colour(0.06f, 0.13f, 0.22f);
     }
 }

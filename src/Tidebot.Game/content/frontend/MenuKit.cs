@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tidebot.Engine.Core;
 using Tidebot.Engine.Input;
+using Tidebot.Engine.Rendering;
 using Tidebot.Engine.UI;
 using Tidebot.Game.Frontend;
 
@@ -39,7 +40,7 @@ internal sealed class MenuKit
     }
 
     /// <summary>A panel placed at <paramref name="anchor"/> (its pivot too) of its parent.</summary>
-    public UiImage Panel(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, UiColour colour, Sprite? sprite = null)
+    public UiImage Panel(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Colour colour, Sprite? sprite = null)
     {
         var image = UiFactory.CreateImage(parent, name, colour, sprite ?? rounded);
         image.Rect.Place(anchor, position, size);
@@ -52,7 +53,7 @@ internal sealed class MenuKit
     /// </summary>
     public UiImage Backdrop(Transform parent)
     {
-        var back = UiFactory.CreateImage(parent, "Backdrop", UiColour.White, Gradient(MenuPalette.Sea, MenuPalette.Night));
+        var back = UiFactory.CreateImage(parent, "Backdrop", Colour.White, Gradient(MenuPalette.Sea, MenuPalette.Night));
         back.Rect.Stretch();
         for (int i = 0; i < 3; i++)
         {
@@ -119,23 +120,23 @@ internal sealed class MenuKit
     }
 
     /// <summary>A vertical gradient sprite from <paramref name="top"/> to <paramref name="bottom"/> (stretch it).</summary>
-    public static Sprite Gradient(UiColour top, UiColour bottom)
+    public static Sprite Gradient(Colour top, Colour bottom)
     {
         const int height = 64;
         var px = new byte[height * 4];
         for (int y = 0; y < height; y++)
         {
             float t = y / (height - 1f);
-            px[y * 4] = UiColour.ToByte(top.R + (bottom.R - top.R) * t);
-            px[y * 4 + 1] = UiColour.ToByte(top.G + (bottom.G - top.G) * t);
-            px[y * 4 + 2] = UiColour.ToByte(top.B + (bottom.B - top.B) * t);
-            px[y * 4 + 3] = UiColour.ToByte(top.A + (bottom.A - top.A) * t);
+            px[y * 4] = Colour.ToByte(top.R + (bottom.R - top.R) * t);
+            px[y * 4 + 1] = Colour.ToByte(top.G + (bottom.G - top.G) * t);
+            px[y * 4 + 2] = Colour.ToByte(top.B + (bottom.B - top.B) * t);
+            px[y * 4 + 3] = Colour.ToByte(top.A + (bottom.A - top.A) * t);
         }
         return Sprite.FromPixels("gradient", 1, height, px);
     }
 
     /// <summary>A plain rectangle stretched over its parent.</summary>
-    public UiImage Fill(Transform parent, string name, UiColour colour)
+    public UiImage Fill(Transform parent, string name, Colour colour)
     {
         var image = UiFactory.CreateImage(parent, name, colour);
         image.Rect.Stretch();
@@ -143,7 +144,7 @@ internal sealed class MenuKit
     }
 
     /// <summary>A label placed in its own rectangle.</summary>
-    public UiLabel Label(Transform parent, string name, string text, float fontSize, UiColour colour, Vector2 anchor, Vector2 position, Vector2 size,
+    public UiLabel Label(Transform parent, string name, string text, float fontSize, Colour colour, Vector2 anchor, Vector2 position, Vector2 size,
         UiHorizontalAlign align = UiHorizontalAlign.Centre)
     {
         var label = UiFactory.CreateLabel(parent, name, text, fontSize, colour);
@@ -154,7 +155,7 @@ internal sealed class MenuKit
     }
 
     /// <summary>A rounded button with its label as first child ("Text"); <paramref name="onClick"/> may be null (bound later).</summary>
-    public UiButton Button(Transform parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size, UiColour colour,
+    public UiButton Button(Transform parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size, Colour colour,
         Action? onClick, float fontSize = 26f)
     {
         var button = UiFactory.CreateButton(parent, name, text, colour, rounded);
@@ -175,7 +176,7 @@ internal sealed class MenuKit
     }
 
     /// <summary>A horizontal bar: a dark back and a coloured fill; returns the fill (0..1 through its fill amount).</summary>
-    public UiImage Bar(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, UiColour colour)
+    public UiImage Bar(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Colour colour)
     {
         var back = Panel(parent, name + "Back", anchor, position, size, MenuPalette.BarBack, roundedSmall);
         var fill = UiFactory.CreateImage(back.Transform, name, colour);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tidebot.Engine.Core;
 using Tidebot.Engine.Input;
+using Tidebot.Engine.Rendering;
 using Tidebot.Engine.UI;
 using Tidebot.Game.Economy;
 
@@ -52,7 +53,7 @@ internal static class StorePanel
     private static UiButton ItemCard(MenuKit kit, Transform card, string name, Vector2 at, Vector2 size, Action buy)
     {
         var button = kit.Button(card, name, "", new Vector2(0.5f), at, size, MenuPalette.Deep, buy);
-        var icon = UiFactory.CreateImage(button.Transform, "Icon", UiColour.White);
+        var icon = UiFactory.CreateImage(button.Transform, "Icon", Colour.White);
         icon.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(110f));
         icon.CatchesPointer = false;
         kit.Label(button.Transform, "Name", "", 26f, MenuPalette.Foam, new Vector2(0.5f, 0f), new Vector2(0f, 160f), new Vector2(size.X - 20f, 36f));
