@@ -23,6 +23,7 @@ public sealed class MenuFocus : Behaviour
     private readonly List<FocusScope> scopes = new();
     private UiButton? focused;
     private Vector2 heldDirection;
+    private Vector2? lastCentre;
     private double repeatAt;
 
     /// <summary>The frame drawn over the focused button (re-parented to it); hidden while nothing is focused.</summary>
@@ -39,6 +40,7 @@ public sealed class MenuFocus : Behaviour
     {
         if (focused == button) return;
         focused = button;
+        if (button is not null && button.Rect.IsLaidOut) lastCentre = button.Rect.ScreenBox.Centre;
         if (Highlight is null) return;
         if (button is null)
         {
@@ -117,7 +119,8 @@ public sealed class MenuFocus : Behaviour
         foreach (var b in candidates)
         {
             var c = b.Rect.ScreenBox.Centre;
-            float score = c.Y * 4f + c.X;
+            // Near where the focus was (its button went away), else the top-left one.
+            float score = lastCentre is Vector2 last ? Vector2.DistanceSquared(c, last) : c.Y * 4f + c.X;
             if (score < bestScore)
             {
                 best = b;

@@ -34,14 +34,14 @@ internal static class ConsentScene
             + "You can play either way; if you decline, we ask again next time.",
             24f, MenuPalette.Ink, new Vector2(0.5f, 0f), new Vector2(0f, 108f), new Vector2(640f, 140f));
         text.Wrap = true;
-        var privacy = kit.Button(card, "PrivacyPolicy", "Privacy policy", new Vector2(0.5f, 0f), new Vector2(-150f, 264f), new Vector2(260f, 44f),
+        var privacy = kit.Button(card, "PrivacyPolicy", "Privacy policy", new Vector2(0.5f, 0f), new Vector2(-150f, 254f), new Vector2(260f, 44f),
             MenuPalette.Link.WithAlpha(0.12f), consent.openPrivacyPolicy, 22f);
         UnderlinedLink(privacy);
-        var terms = kit.Button(card, "TermsAndConditions", "Terms & conditions", new Vector2(0.5f, 0f), new Vector2(150f, 264f), new Vector2(260f, 44f),
+        var terms = kit.Button(card, "TermsAndConditions", "Terms & conditions", new Vector2(0.5f, 0f), new Vector2(150f, 254f), new Vector2(260f, 44f),
             MenuPalette.Link.WithAlpha(0.12f), consent.openTermPolicy, 22f);
         UnderlinedLink(terms);
-        kit.Button(card, "No", "No, thanks", new Vector2(0.5f, 1f), new Vector2(-150f, -70f), new Vector2(250f, 64f), MenuPalette.Quiet, consent.No);
-        var yes = kit.Button(card, "Yes", "Yes, I agree", new Vector2(0.5f, 1f), new Vector2(150f, -70f), new Vector2(250f, 64f), MenuPalette.Go, consent.Yes);
+        kit.Button(card, "No", "No, thanks", new Vector2(0.5f, 1f), new Vector2(-150f, -36f), new Vector2(250f, 64f), MenuPalette.Quiet, consent.No);
+        var yes = kit.Button(card, "Yes", "Yes, I agree", new Vector2(0.5f, 1f), new Vector2(150f, -36f), new Vector2(250f, 64f), MenuPalette.Go, consent.Yes);
         focus.First = yes;
         dialog.SetActive(false);
     }

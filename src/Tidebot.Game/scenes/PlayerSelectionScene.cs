@@ -19,7 +19,7 @@ internal static class PlayerSelectionScene
     public static void Build(Scene scene)
     {
         ScreenServices.Add(scene);
-        IslandBackdrop.Build(scene, new Vector3(0f, 2.05f, 5.4f), new Vector3(0f, 1.05f, 0f), 42f);
+        IslandBackdrop.Build(scene, new Vector3(0f, 2.3f, 5.8f), new Vector3(0f, 1.75f, 0f), 40f);
         var kit = new MenuKit();
         var (canvas, focus) = kit.Canvas(scene, "SelectionCanvas");
         var controller = scene.CreateObject("PlayerSelectionController").AddComponent<Zel_PlayerSelection>();
@@ -38,8 +38,8 @@ internal static class PlayerSelectionScene
         }
         controller.Players = players;
 
-        kit.Label(canvas.Transform, "Title", "Choose your robot", 48f, MenuPalette.Foam, new Vector2(0.5f, 0f), new Vector2(0f, 52f), new Vector2(700f, 64f));
-        ui.NameText = kit.Label(canvas.Transform, "CharacterName", "", 40f, MenuPalette.Gold, new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(600f, 50f));
+        kit.Label(canvas.Transform, "Title", "Choose your robot", 44f, MenuPalette.Foam, new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(700f, 58f));
+        ui.NameText = kit.Label(canvas.Transform, "CharacterName", "", 40f, MenuPalette.Gold, new Vector2(0.5f, 0f), new Vector2(0f, 74f), new Vector2(600f, 46f));
         ui.CoinsText = kit.CoinsBadge(canvas.Transform, "CoinsText");
         kit.BackButton(canvas.Transform, "Back", "Back", new Vector2(0f, 0f), new Vector2(100f, 50f), new Vector2(150f, 58f), controller.BackBtn);
         Stats(kit, canvas.Transform, ui);
@@ -48,12 +48,12 @@ internal static class PlayerSelectionScene
             controller.Previous, 52f).Object;
         ui.NextBtn = kit.Button(canvas.Transform, "Next", ">", new Vector2(0.5f), new Vector2(260f, 10f), new Vector2(76f, 96f), MenuPalette.Action,
             controller.Next, 52f).Object;
-        var info = kit.Label(canvas.Transform, "InfoText", "", 24f, MenuPalette.Foam, new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(640f, 60f));
+        var info = kit.Label(canvas.Transform, "InfoText", "", 24f, MenuPalette.Ink, new Vector2(0.5f, 0f), new Vector2(0f, 122f), new Vector2(760f, 40f));
         info.Wrap = true;
         ui.InfoText = info;
-        ui.PlayBtn = kit.Button(canvas.Transform, "Play", "PLAY", new Vector2(0.5f, 1f), new Vector2(0f, -118f), new Vector2(300f, 84f), MenuPalette.Play,
+        ui.PlayBtn = kit.Button(canvas.Transform, "Play", "PLAY", new Vector2(0.5f, 1f), new Vector2(0f, -44f), new Vector2(300f, 84f), MenuPalette.Play,
             controller.PlayLevel, 42f);
-        ui.BuyButton = kit.Button(canvas.Transform, "Buy", "Unlock", new Vector2(0.5f, 1f), new Vector2(0f, -118f), new Vector2(300f, 84f), MenuPalette.Gold, null, 38f);
+        ui.BuyButton = kit.Button(canvas.Transform, "Buy", "Unlock", new Vector2(0.5f, 1f), new Vector2(0f, -44f), new Vector2(300f, 84f), MenuPalette.Gold, null, 38f);
         ui.BuyButton.Transform.GetChild(0).Object.GetComponent<UiLabel>()!.Colour = MenuPalette.Ink;
         focus.First = ui.PlayBtn;
 

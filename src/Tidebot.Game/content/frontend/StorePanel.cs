@@ -28,12 +28,12 @@ internal static class StorePanel
             var spec = specs[i];
             var item = new VirtualItem { Name = spec.Name, ItemKey = spec.ItemKey, Price = spec.Price, AmountToGive = spec.AmountToGive, Icon = LoadIcon(scene, spec.IconPath) };
             int id = i;
-            item.ItemButton = ItemCard(kit, card, "Item" + i, new Vector2(left + i * (width + gap), -10f), new Vector2(width, 250f), () => store.PurchaseVirtualItem(id));
+            item.ItemButton = ItemCard(kit, card, "Item" + i, new Vector2(left + i * (width + gap), -4f), new Vector2(width, 270f), () => store.PurchaseVirtualItem(id));
             items.Add(item);
         }
         store.VirtualItems = items.ToArray();
 
-        var balance = kit.Panel(card, "StoreBalance", new Vector2(0f, 1f), new Vector2(30f, -26f), new Vector2(230f, 56f), MenuPalette.Night);
+        var balance = kit.Panel(card, "StoreBalance", new Vector2(0f, 1f), new Vector2(30f, -30f), new Vector2(230f, 56f), MenuPalette.Night);
         balance.Rect.Pivot = new Vector2(0f, 1f);
         var coin = kit.Coin(balance.Transform, "StoreCoin", 38f);
         coin.Rect.Place(new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(38f));
@@ -43,9 +43,9 @@ internal static class StorePanel
         var rewards = dialog.AddComponent<DailyRewards>();
         dialog.AddComponent<DailyRewardHandler>();
         dialog.AddComponent<TimedRewardHandler>();
-        rewards.ClaimButton = kit.Button(card, "ClaimDaily", "Daily gift", new Vector2(0.5f, 1f), new Vector2(0f, -54f), new Vector2(230f, 56f), MenuPalette.Go,
+        rewards.ClaimButton = kit.Button(card, "ClaimDaily", "Daily gift", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(230f, 56f), MenuPalette.Go,
             rewards.ClaimDaily, 24f);
-        kit.BackButton(card, "CloseStore", "Close", new Vector2(1f, 1f), new Vector2(-150f, -54f), new Vector2(200f, 56f), store.CloseStore, InputNames.Close);
+        kit.BackButton(card, "CloseStore", "Close", new Vector2(1f, 1f), new Vector2(-30f, -30f), new Vector2(200f, 56f), store.CloseStore, InputNames.Close);
         dialog.SetActive(false);
         return store;
     }
@@ -56,11 +56,11 @@ internal static class StorePanel
         var icon = UiFactory.CreateImage(button.Transform, "Icon", Colour.White);
         icon.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(110f));
         icon.CatchesPointer = false;
-        kit.Label(button.Transform, "Name", "", 26f, MenuPalette.Foam, new Vector2(0.5f, 0f), new Vector2(0f, 160f), new Vector2(size.X - 20f, 36f));
+        kit.Label(button.Transform, "Name", "", 26f, MenuPalette.Foam, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(size.X - 20f, 40f));
         var price = kit.Panel(button.Transform, "PriceTag", new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(150f, 44f), MenuPalette.Gold);
         price.CatchesPointer = false;
         // The price label is a direct child named "Price", where the store writes it.
-        var label = kit.Label(button.Transform, "Price", "0", 28f, MenuPalette.Ink, new Vector2(0.5f, 1f), new Vector2(12f, -36f), new Vector2(120f, 40f));
+        var label = kit.Label(button.Transform, "Price", "0", 28f, MenuPalette.Ink, new Vector2(0.5f, 1f), new Vector2(14f, -16f), new Vector2(110f, 40f));
         var coin = kit.Coin(button.Transform, "PriceCoin", 26f);
         coin.Rect.Place(new Vector2(0.5f, 1f), new Vector2(-52f, -36f), new Vector2(26f), new Vector2(0.5f));
         label.Wrap = false;
