@@ -65,6 +65,7 @@ public sealed class MenuFocus : Behaviour
         if (focused is not null && !CanFocus(focused)) SetFocus(null);
         if (Zel_AdsManager.Service?.BlocksPointer == true) return;
         var input = Engine.Input;
+        if (input.PointerDelta != Vector2.Zero) FollowPointer();
         var direction = Direction(input);
         bool confirm = input.GetKeyDown(Key.Enter) || input.GetGamepadButtonDown(GamepadButton.FaceDown);
         if (focused is null && (direction != Vector2.Zero || confirm || First is not null)) SetFocus(DefaultButton());
@@ -85,6 +86,18 @@ public sealed class MenuFocus : Behaviour
     {
         SetFocus(null);
         scopes.Clear();
+    }
+
+    /// <summary>The mouse hovering a button takes the focus with it, so keys go on from where the pointer is.</summary>
+    private void FollowPointer()
+    {
+        Collect();
+        foreach (var b in candidates)
+        {
+            if (!b.IsHovered || b == focused) continue;
+            SetFocus(b);
+            return;
+        }
     }
 
     private Vector2 Direction(InputState input)

@@ -107,6 +107,8 @@ internal static class MainMenuScene
         watch.Rect.Pivot = Vector2.Zero;
         var coin = kit.Coin(watch.Transform, "WatchCoin", 34f);
         coin.Rect.Place(new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(34f));
+        // Shown by the offer once a video is ready.
+        watch.Object.SetActive(false);
         offer.OfferWallDialog = ribbon.Object;
         offer.watchAdButton = watch;
         offer.objectToSendMessage = menuObject;

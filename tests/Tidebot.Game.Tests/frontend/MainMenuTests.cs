@@ -159,4 +159,18 @@ public class MainMenuTests
         run.Host.Step();
         Assert.True(run.IsShown("RateUsContent"));
     }
+
+    [Fact]
+    public void The_mouse_over_a_button_brings_the_focus_along_for_the_keys()
+    {
+        using var run = new FrontendRun();
+        run.Open("MainMenu");
+        var focus = run.Controller<MenuFocus>();
+        var help = run.Engine.Find("Help")!.GetComponent<UiRect>()!;
+        run.Host.Input.PointerPosition = help.ScreenBox.Centre;
+        run.Host.Step(2);
+        Assert.Equal("Help", focus.Focused?.Name);
+        run.Host.PressKey(Key.Up);
+        Assert.Equal("MoreGames", focus.Focused?.Name);
+    }
 }
