@@ -25,13 +25,13 @@ internal static class PlayerSelectionScene
         var controller = scene.CreateObject("PlayerSelectionController").AddComponent<Zel_PlayerSelection>();
         var ui = controller.Selection_UI;
 
-        var specs = CharacterSpec.Load(scene.Engine.Assets, scene.Engine.Log);
+        var entries = CharacterEntry.Load(scene.Engine.Assets, scene.Engine.Log);
         var stand = Stand(scene);
-        var players = new PlayerAttributes[specs.Count];
-        for (int i = 0; i < specs.Count; i++)
+        var players = new PlayerAttributes[entries.Count];
+        for (int i = 0; i < entries.Count; i++)
         {
-            players[i] = specs[i].ToAttributes();
-            var model = ShowcaseRobot.Definition("Showcase" + specs[i].Name, specs[i].Shell, specs[i].Trim).Build(scene, stand);
+            players[i] = entries[i].ToAttributes();
+            var model = ShowcaseRobot.Definition("Showcase" + entries[i].Name, entries[i].Shell, entries[i].Trim).Build(scene, stand);
             model.Transform.LocalPosition = new Vector3(0f, 0.2f, 0f);
             model.AddComponent<RobotIdle>().PhaseOffset = i * 1.7f;
             players[i].PlayerObject = model;

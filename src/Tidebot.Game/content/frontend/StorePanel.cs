@@ -19,14 +19,14 @@ internal static class StorePanel
     {
         var (dialog, card) = kit.Dialog(canvas, PanelName, new Vector2(900f, 520f), "Store");
         var store = dialog.AddComponent<Zel_StoreManager>();
-        var specs = StoreItemSpec.Load(scene.Engine.Assets, scene.Engine.Log);
+        var entries = StoreItemEntry.Load(scene.Engine.Assets, scene.Engine.Log);
         var items = new List<VirtualItem>();
         float width = 240f, gap = 30f;
-        float left = -(specs.Count - 1) * (width + gap) / 2f;
-        for (int i = 0; i < specs.Count; i++)
+        float left = -(entries.Count - 1) * (width + gap) / 2f;
+        for (int i = 0; i < entries.Count; i++)
         {
-            var spec = specs[i];
-            var item = new VirtualItem { Name = spec.Name, ItemKey = spec.ItemKey, Price = spec.Price, AmountToGive = spec.AmountToGive, Icon = LoadIcon(scene, spec.IconPath) };
+            var entry = entries[i];
+            var item = new VirtualItem { Name = entry.Name, ItemKey = entry.ItemKey, Price = entry.Price, AmountToGive = entry.AmountToGive, Icon = LoadIcon(scene, entry.IconPath) };
             int id = i;
             item.ItemButton = ItemCard(kit, card, "Item" + i, new Vector2(left + i * (width + gap), -4f), new Vector2(width, 270f), () => store.PurchaseVirtualItem(id));
             items.Add(item);
@@ -76,10 +76,10 @@ internal static class StorePanel
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            scene.Engine.Log.Error(StoreItemSpec.ResourcePath + ": the icon " + path + " could not be read (" + e.Message + ") !");
+            scene.Engine.Log.Error(StoreItemEntry.ResourcePath + ": the icon " + path + " could not be read (" + e.Message + ") !");
             return null;
         }
-        scene.Engine.Log.Error(StoreItemSpec.ResourcePath + ": the icon " + path + " is missing !");
+        scene.Engine.Log.Error(StoreItemEntry.ResourcePath + ": the icon " + path + " is missing !");
         return null;
     }
 }

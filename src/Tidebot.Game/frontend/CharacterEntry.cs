@@ -8,14 +8,14 @@ namespace Tidebot.Game.Frontend;
 /// One playable character as the designer lists it in assets/characters.json, in the order of the gameplay scene's
 /// characters: name, locked info text, stats, lock and price, and its showcase colours.
 /// </summary>
-public sealed record CharacterSpec(string Name, string Info, int Speed, int Handling, int Acceleration, bool Locked, bool UnlockThroughCoins,
+public sealed record CharacterEntry(string Name, string Info, int Speed, int Handling, int Acceleration, bool Locked, bool UnlockThroughCoins,
     int CoinsPrice, Colour Shell, Colour Trim)
 {
     /// <summary>The roster file under assets/.</summary>
     public const string ResourcePath = "characters.json";
 
     /// <summary>The characters of the roster file; bad entries are left out with an error line each.</summary>
-    public static List<CharacterSpec> Load(AssetLibrary assets, Log log) =>
+    public static List<CharacterEntry> Load(AssetLibrary assets, Log log) =>
         DesignerFile.ReadList(assets, ResourcePath, "characters", log, Read);
 
     /// <summary>The selection entry for this character (the model is attached by the scene).</summary>
@@ -31,7 +31,7 @@ public sealed record CharacterSpec(string Name, string Info, int Speed, int Hand
         CoinsPrice = CoinsPrice,
     };
 
-    private static CharacterSpec? Read(DesignerFile file, System.Text.Json.JsonElement e, string path)
+    private static CharacterEntry? Read(DesignerFile file, System.Text.Json.JsonElement e, string path)
     {
         var name = file.Text(e, path, "name");
         var info = file.Text(e, path, "info", required: false);
@@ -45,7 +45,7 @@ public sealed record CharacterSpec(string Name, string Info, int Speed, int Hand
         var trim = Hex(file, e, path, "trim");
         if (name is null || info is null || speed is null || handling is null || acceleration is null || locked is null || coins is null || price is null
             || shell is null || trim is null) return null;
-        return new CharacterSpec(name, info, speed.Value, handling.Value, acceleration.Value, locked.Value, coins.Value, price.Value, shell.Value, trim.Value);
+        return new CharacterEntry(name, info, speed.Value, handling.Value, acceleration.Value, locked.Value, coins.Value, price.Value, shell.Value, trim.Value);
     }
 
     private static Colour? Hex(DesignerFile file, System.Text.Json.JsonElement e, string path, string member)
