@@ -10,6 +10,9 @@ public sealed class FocusScope : Component
 {
     private MenuFocus? owner;
 
+    /// <summary>The button focused when the dialog opens (the safe answer), if it can take the focus.</summary>
+    public Tidebot.Engine.UI.UiButton? Default;
+
     /// <inheritdoc />
     protected override void OnEnabled()
     {

@@ -55,6 +55,7 @@ public sealed class MenuFocus : Behaviour
     internal void ScopeOpened(FocusScope scope)
     {
         if (!scopes.Contains(scope)) scopes.Add(scope);
+        if (focused is not null) SetFocus(null);
     }
 
     internal void ScopeClosed(FocusScope scope) => scopes.Remove(scope);
@@ -125,6 +126,8 @@ public sealed class MenuFocus : Behaviour
 
     private UiButton? DefaultButton()
     {
+        var scope = TopScope();
+        if (scope?.Default is { } preferred && CanFocus(preferred)) return preferred;
         if (First is not null && CanFocus(First)) return First;
         Collect();
         UiButton? best = null;

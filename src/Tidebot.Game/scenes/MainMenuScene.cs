@@ -156,15 +156,15 @@ internal static class MainMenuScene
 
     private static SceneObject HelpDialog(MenuKit kit, Transform canvas)
     {
-        var (dialog, card) = kit.Dialog(canvas, "HelpScreen", new Vector2(760f, 500f), "How to play");
+        var (dialog, card) = kit.Dialog(canvas, "HelpScreen", new Vector2(760f, 540f), "How to play");
         var text = kit.Label(card, "HelpText",
             "Move: W A S D or the left stick\nLook and aim: hold the right mouse button, or the right stick\nJump: Space   Sprint: Shift   Aim: Z\n"
             + "Fire: click the world, F or the right trigger\nKick: K   Punch: J   Dolphin / robot: T in water\nPause: P, Escape or Start   Back: Escape or the pad's B\n"
             + "Menus: arrows or the stick move, Enter or A presses\n\n"
             + "Every kill pays 50 coins. Spend them on new robots and rounds.",
-            24f, MenuPalette.Ink, new Vector2(0.5f, 0f), new Vector2(0f, 240f), new Vector2(680f, 300f), UiHorizontalAlign.Left);
+            24f, MenuPalette.Ink, new Vector2(0.5f, 0f), new Vector2(0f, 118f), new Vector2(680f, 320f), UiHorizontalAlign.Left);
         text.VerticalAlign = UiVerticalAlign.Top;
-        kit.BackButton(card, "CloseHelp", "Got it", new Vector2(0.5f, 1f), new Vector2(0f, -52f), new Vector2(220f, 58f), () => dialog.SetActive(false), InputNames.Close);
+        dialog.GetComponent<FocusScope>()!.Default = kit.BackButton(card, "CloseHelp", "Got it", new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(220f, 58f), () => dialog.SetActive(false), InputNames.Close);
         return dialog;
     }
 
@@ -173,7 +173,7 @@ internal static class MainMenuScene
         var (dialog, card) = kit.Dialog(canvas, "ExitDialogue", new Vector2(560f, 280f), "Leave Tidebot?");
         kit.Label(card, "ExitText", "The sea will be waiting.", 26f, MenuPalette.Ink, new Vector2(0.5f, 0f), new Vector2(0f, 118f), new Vector2(500f, 40f));
         kit.Button(card, "ConfirmExit", "Quit", new Vector2(0.5f, 1f), new Vector2(-130f, -56f), new Vector2(220f, 60f), MenuPalette.Danger, menu.Exit);
-        kit.BackButton(card, "CancelExit", "Stay", new Vector2(0.5f, 1f), new Vector2(130f, -56f), new Vector2(220f, 60f), () => dialog.SetActive(false), InputNames.Close);
+        dialog.GetComponent<FocusScope>()!.Default = kit.BackButton(card, "CancelExit", "Stay", new Vector2(0.5f, 1f), new Vector2(130f, -56f), new Vector2(220f, 60f), () => dialog.SetActive(false), InputNames.Close);
         return dialog;
     }
 

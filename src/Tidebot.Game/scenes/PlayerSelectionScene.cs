@@ -124,6 +124,7 @@ internal static class PlayerSelectionScene
         var coin = kit.Coin(buy.Transform, "PriceCoin", 36f);
         coin.Rect.Place(new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(36f));
         ui.PurchaseButtonWithCoins = buy;
+        dialog.GetComponent<FocusScope>()!.Default = buy;
         kit.BackButton(card, "CancelPurchase", "Not now", new Vector2(0.5f, 1f), new Vector2(130f, -64f), new Vector2(200f, 70f), () => dialog.SetActive(false),
             InputNames.Close);
         dialog.SetActive(false);

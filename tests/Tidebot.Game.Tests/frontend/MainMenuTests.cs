@@ -173,4 +173,20 @@ public class MainMenuTests
         run.Host.PressKey(Key.Up);
         Assert.Equal("MoreGames", focus.Focused?.Name);
     }
+
+    [Fact]
+    public void A_dialog_opens_with_its_safe_answer_focused_and_the_focus_returns_to_the_menu_when_it_closes()
+    {
+        using var run = new FrontendRun();
+        run.Open("MainMenu");
+        var focus = run.Controller<MenuFocus>();
+        run.Host.Click("Quit");
+        run.Host.Step();
+        Assert.Equal("CancelExit", focus.Focused?.Name);
+        run.Host.PressKey(Key.Enter);
+        run.Host.Step();
+        Assert.False(run.IsShown("ExitDialogue"));
+        Assert.False(run.Engine.QuitRequested);
+        Assert.Equal("Play", focus.Focused?.Name);
+    }
 }
