@@ -194,4 +194,50 @@ public class SceneChainTests
             ],
             run.Events());
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_chain_can_be_walked_with_the_keyboard_or_the_pad_alone(bool pad)
+    {
+        using var run = new FrontendRun();
+        void Press()
+        {
+            if (pad) run.Host.Input.SetGamepadButton(Tidebot.Engine.Input.GamepadButton.FaceDown, true);
+            else run.Host.Input.TapKey(Tidebot.Engine.Input.Key.Enter);
+            run.Host.Step();
+            run.Host.Input.SetGamepadButton(Tidebot.Engine.Input.GamepadButton.FaceDown, false);
+            run.Host.Step();
+        }
+        void Down()
+        {
+            if (pad) run.Host.Input.SetGamepadButton(Tidebot.Engine.Input.GamepadButton.DPadDown, true);
+            else run.Host.Input.TapKey(Tidebot.Engine.Input.Key.Down);
+            run.Host.Step();
+            run.Host.Input.SetGamepadButton(Tidebot.Engine.Input.GamepadButton.DPadDown, false);
+            run.Host.Step();
+        }
+
+        run.Open("Consent");
+        Press();
+        Assert.True(run.Ads.HasUserConsent);
+        Assert.True(run.Host.StepUntil(() => run.ActiveScene == "MainMenu", 600));
+        run.Host.Step();
+        run.CloseInterstitial();
+        Press();
+        Assert.Equal("PlayerSelection", run.ActiveScene);
+        run.Host.Step();
+        run.CloseInterstitial();
+        Press();
+        Assert.True(run.Host.StepUntil(() => run.ActiveScene == "LevelSelection", 600));
+        run.Host.Step();
+        run.CloseInterstitial();
+        Press();
+        Assert.Equal(1, GameManager.Instance.CurrentLevel);
+        Down();
+        Down();
+        Assert.Equal("Next", run.Controller<MenuFocus>().Focused?.Name);
+        Press();
+        Assert.True(run.Host.StepUntil(() => run.ActiveScene == FrontendRun.GamePlay, 600));
+    }
 }
