@@ -1,3 +1,4 @@
+using Tidebot.Testing;
 using Tidebot.Engine.Core;
 using Tidebot.Engine.UI;
 using Tidebot.Game.Frontend;
@@ -80,7 +81,7 @@ public class PlayerSelectionTests
     [Fact]
     public void A_price_balance_buys_the_character_down_to_zero_and_the_purchase_survives_a_restart()
     {
-        using var folder = new SharedFolder();
+        using var folder = new TempFolder("frontend");
         using (var run = new FrontendRun(folder.Path))
         {
             run.Open("PlayerSelection");

@@ -1,3 +1,4 @@
+using Tidebot.Testing;
 using Tidebot.Engine.Core;
 using Tidebot.Game.Frontend;
 
@@ -68,7 +69,7 @@ public class RateUsTests
     [Fact]
     public void A_confirmed_rating_closes_the_dialog_and_keeps_it_closed_after_a_restart()
     {
-        using var folder = new SharedFolder();
+        using var folder = new TempFolder("frontend");
         using (var run = new FrontendRun(folder.Path))
         {
             var dialog = OpenDialog(run);

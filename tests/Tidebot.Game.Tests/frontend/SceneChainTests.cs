@@ -1,3 +1,4 @@
+using Tidebot.Testing;
 using Tidebot.Engine.Audio;
 using Tidebot.Engine.Core;
 using Tidebot.Game.Frontend;
@@ -18,7 +19,7 @@ public class SceneChainTests
     [Fact]
     public void A_declined_consent_starts_the_ads_without_consent_stores_nothing_and_is_asked_again_at_the_next_start()
     {
-        using var folder = new SharedFolder();
+        using var folder = new TempFolder("frontend");
         using (var run = new FrontendRun(folder.Path))
         {
             run.Open("Consent");
@@ -43,7 +44,7 @@ public class SceneChainTests
     [Fact]
     public void An_accepted_consent_is_saved_at_once_and_later_starts_pass_straight_to_the_splash_with_consent()
     {
-        using var folder = new SharedFolder();
+        using var folder = new TempFolder("frontend");
         using (var run = new FrontendRun(folder.Path))
         {
             run.Open("Consent");
@@ -131,7 +132,7 @@ public class SceneChainTests
     [Fact]
     public void A_second_process_reads_the_saved_progress_once()
     {
-        using var folder = new SharedFolder();
+        using var folder = new TempFolder("frontend");
         using (var run = new FrontendRun(folder.Path))
         {
             run.Open("MainMenu");
@@ -239,5 +240,18 @@ public class SceneChainTests
         Assert.Equal("Next", run.Controller<MenuFocus>().Focused?.Name);
         Press();
         Assert.True(run.Host.StepUntil(() => run.ActiveScene == FrontendRun.GamePlay, 600));
+    }
+
+    [Theory]
+    [InlineData("Yes")]
+    [InlineData("No")]
+    public void Without_the_ad_service_either_answer_still_closes_the_dialog_and_opens_the_splash(string answer)
+    {
+        using var run = new FrontendRun();
+        Tidebot.Services.Ads.AdServiceSetup.Of(run.Engine).Absent = true;
+        run.Open("Consent");
+        run.Host.Click(answer);
+        Assert.Equal("SplashScreen", run.ActiveScene);
+        Assert.Null(Tidebot.Game.Economy.Zel_AdsManager.Service);
     }
 }
