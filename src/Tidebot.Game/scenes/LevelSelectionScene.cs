@@ -54,9 +54,12 @@ internal static class LevelSelectionScene
         var slot = kit.Panel(canvas.Transform, "NativeAdSlot", new Vector2(1f, 0.5f), new Vector2(-40f, 20f), new Vector2(300f, 300f), MenuPalette.Night.WithAlpha(0.5f));
         slot.Rect.Pivot = new Vector2(1f, 0.5f);
         kit.Label(slot.Transform, "SlotCaption", "Sponsored", 22f, MenuPalette.Foam.WithAlpha(0.6f), new Vector2(0.5f), Vector2.Zero, new Vector2(280f, 40f));
-        slot.Object.AddComponent<NativeAdSlot>();
+        var native = slot.Object.AddComponent<NativeAdSlot>();
 
         (controller.LoadingScreen, controller.FillBar) = LoadingPanel.Build(kit, canvas.Transform, "Tip: every kill pays 50 coins.");
+        var cover = controllerObject.AddComponent<PausedWhileShown>();
+        cover.Cover = controller.LoadingScreen;
+        cover.Target = native;
     }
 
     /// <summary>A level button named by its number, with the number, a padlock for the locked look and a coloured rim.</summary>

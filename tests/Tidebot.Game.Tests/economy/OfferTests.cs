@@ -168,6 +168,19 @@ public class OfferTests
         run.Open("MainMenu");
         Assert.Empty(run.Presenter.NativeAds);
     }
+
+    [Fact]
+    public void The_native_ad_goes_away_when_the_loading_panel_covers_level_selection()
+    {
+        using var run = new FrontendRun();
+        run.StartAds();
+        run.Open("LevelSelection");
+        Assert.Single(run.Presenter.NativeAds);
+        run.CloseInterstitial();
+        run.Host.Click("1");
+        run.Host.Click("Next");
+        Assert.Empty(run.Presenter.NativeAds);
+    }
 }
 
 /// <summary>Counts the named message "Rewarded".</summary>
