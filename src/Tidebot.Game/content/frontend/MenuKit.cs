@@ -135,14 +135,6 @@ internal sealed class MenuKit
         return Sprite.FromPixels("gradient", 1, height, px);
     }
 
-    /// <summary>A plain rectangle stretched over its parent.</summary>
-    public UiImage Fill(Transform parent, string name, Colour colour)
-    {
-        var image = UiFactory.CreateImage(parent, name, colour);
-        image.Rect.Stretch();
-        return image;
-    }
-
     /// <summary>A label placed in its own rectangle.</summary>
     public UiLabel Label(Transform parent, string name, string text, float fontSize, Colour colour, Vector2 anchor, Vector2 position, Vector2 size,
         UiHorizontalAlign align = UiHorizontalAlign.Centre)
