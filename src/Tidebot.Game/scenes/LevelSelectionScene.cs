@@ -20,10 +20,20 @@ internal static class LevelSelectionScene
     /// <summary>Level buttons on the panel.</summary>
     public const int ButtonCount = 6;
 
-    public static void Build(Scene scene)
+    /// <summary>Builds the screen in chunks, so the loading bar that leads here moves as it is built.</summary>
+    public static IEnumerable<float> Build(Scene scene)
     {
         ScreenServices.Add(scene);
-        IslandBackdrop.Build(scene, new Vector3(-9f, 16f, -22f), new Vector3(0f, 0f, 10f), 48f);
+        foreach (int part in IslandBackdrop.BuildInSteps(scene, new Vector3(-9f, 16f, -22f), new Vector3(0f, 0f, 10f), 48f))
+        {
+            yield return part * 0.3f;
+        }
+        BuildInterface(scene);
+        yield return 1f;
+    }
+
+    private static void BuildInterface(Scene scene)
+    {
         var kit = new MenuKit();
         var (canvas, focus) = kit.Canvas(scene, "LevelCanvas");
         var controllerObject = scene.CreateObject("LevelSelectionController");

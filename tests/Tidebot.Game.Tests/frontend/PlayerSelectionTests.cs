@@ -191,7 +191,15 @@ public class PlayerSelectionTests
         Assert.Contains("Show Ad Called ----------> Sequence ID : 5 | Scene : Loading Screen", run.Lines());
         run.Host.StepSeconds(2.9f);
         Assert.Null(screen.async);
-        Assert.True(run.Host.StepUntil(() => run.ActiveScene == "LevelSelection", 300));
+        var fills = new List<float>();
+        Assert.True(run.Host.StepUntil(() =>
+        {
+            if (run.ActiveScene == "PlayerSelection") fills.Add(screen.Selection_UI.FillBar!.FillAmount);
+            return run.ActiveScene == "LevelSelection";
+        }, 300));
+        // Level selection is built in chunks, so the bar moves through partial fills to full.
+        Assert.Contains(fills, f => f > 0f && f < 0.9f);
+        Assert.Equal(1f, fills[^1]);
     }
 
     [Fact]

@@ -16,6 +16,12 @@ internal static class IslandBackdrop
     /// <summary>Builds the world with the camera at <paramref name="cameraAt"/> looking at <paramref name="lookAt"/>.</summary>
     public static void Build(Scene scene, Vector3 cameraAt, Vector3 lookAt, float fieldOfView = 50f)
     {
+        foreach (var _ in BuildInSteps(scene, cameraAt, lookAt, fieldOfView)) { }
+    }
+
+    /// <summary>The same world in two chunks (sky and island, then the props), for scenes loaded behind a progress bar.</summary>
+    public static IEnumerable<int> BuildInSteps(Scene scene, Vector3 cameraAt, Vector3 lookAt, float fieldOfView = 50f)
+    {
         var cameraObject = scene.CreateObject("Main Camera");
         cameraObject.Tag = Camera.MainTag;
         cameraObject.Transform.Position = cameraAt;
@@ -37,9 +43,11 @@ internal static class IslandBackdrop
 
         AddIsland(scene);
         AddWater(scene);
+        yield return 1;
         AddPalms(scene);
         AddRocks(scene);
         AddJetty(scene);
+        yield return 2;
     }
 
     /// <summary>The island's height: a rounded hill with a beach ring and a lower spur, sinking into the sea.</summary>
