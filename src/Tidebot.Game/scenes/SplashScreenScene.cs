@@ -21,6 +21,7 @@ internal static class SplashScreenScene
         var logo = UiFactory.CreateElement(canvas.Transform, "Logo");
         logo.Place(new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(360f, 360f), new Vector2(0.5f));
         logo.Object.AddComponent<Zel_SplashScreen>();
+        logo.Object.AddComponent<PopIn>();
         Emblem(kit, logo.Transform);
         kit.Label(canvas.Transform, "LogoText", "TIDEBOT", 96f, MenuPalette.Foam, new Vector2(0.5f, 0.72f), Vector2.Zero, new Vector2(900f, 110f));
         kit.Label(canvas.Transform, "Tagline", "robot by land  ·  dolphin by sea", 28f, MenuPalette.Gold, new Vector2(0.5f, 0.81f), Vector2.Zero,
