@@ -38,7 +38,7 @@ public static partial class PlayerRig
         root.Tag = PlayerTag;
         PrepareScene(scene);
         var sounds = scene.Engine.Instances.GetOrCreate(static () => new PlayerSounds());
-        var skin = Skin.For(context.CharacterIndex);
+        var skin = Skin.For(scene.Engine, context.CharacterIndex);
         var tuning = PlayerTuning.For(scene.Engine);
 
         var hub = root.AddComponent<Handler>();
