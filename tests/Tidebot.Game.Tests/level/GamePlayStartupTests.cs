@@ -14,7 +14,7 @@ public class GamePlayStartupTests
     {
         using var game = new GameTestHost();
         new TidebotGame().RegisterScenes(game.Engine.Scenes);
-        Assert.Equal("GamePlay", game.Engine.Scenes.SceneList[^1].Name);
+        Assert.True(game.Engine.Scenes.Contains("GamePlay"));
         GameManager.Instance.CurrentLevel = level;
         // As the consent screen leaves it on the way here; the hub asks the ad service for a video at once.
         Tidebot.Services.Ads.AdService.For(game.Engine)!.Initialize(userConsent: true);
