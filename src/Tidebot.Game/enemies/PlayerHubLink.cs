@@ -14,9 +14,6 @@ internal static class PlayerHubLink
     /// <summary>The hub of <paramref name="engine"/>'s running scene, or null.</summary>
     private static Handler? Hub(GameEngine engine) => engine.Instances.Bound<Handler>();
 
-    /// <summary>True when a hub is alive.</summary>
-    public static bool HasHub(GameEngine engine) => Hub(engine) is not null;
-
     /// <summary>Adds one kill and lets the hub check the level's kill target; false when no hub is alive.</summary>
     public static bool ReportKill(GameEngine engine)
     {
