@@ -81,6 +81,8 @@ public sealed class SeaEnemyTests
         arena.Step();
         Assert.True(shark.IsDestroyed);
         Assert.Single(arena.Scene.Roots, o => o.Name == "SharkBurst");
+        arena.Step();
+        Assert.Contains(((Tidebot.Engine.Audio.SilentAudioBackend)Tidebot.Engine.Audio.AudioSystem.Of(arena.Engine).Backend).Plays, p => p.Clip == "enemy death");
     }
 
     [Fact]
