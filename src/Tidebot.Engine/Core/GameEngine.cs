@@ -127,7 +127,7 @@ public sealed partial class GameEngine
     {
         if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
-            Log.Warning($"Refused to open '{address}': only http and https addresses are opened.");
+            Log.Warning($"Refused to open '{SafeText.ForLog(address, SystemAddressOpener.MaxLoggedAddressLength)}': only http and https addresses are opened.");
             return false;
         }
         return AddressOpener.Open(uri);
