@@ -63,6 +63,32 @@ internal static partial class NativeFiles
     /// <summary>Takes an exclusive lock on <paramref name="fd"/> without waiting; 0, or the error number (EWOULDBLOCK when held).</summary>
     public static int TryLockExclusive(int fd) => SysFlock(fd, LockExclusive | LockNonBlocking) == 0 ? 0 : Marshal.GetLastPInvokeError();
 
+    /// <summary>
+    /// Up to <paramref name="max"/> bytes from the start of <paramref name="path"/>, or null. It takes no lock, unlike a
+    /// .NET read (which asks for a shared lock and so fails on a file another process has locked).
+    /// </summary>
+    public static byte[]? ReadStart(string path, int max)
+    {
+        int fd = Open(path, OCloexec, 0, out _);
+        if (fd < 0) return null;
+        try
+        {
+            var buffer = new byte[max];
+            nint read = max == 0 ? 0 : SysRead(fd, ref buffer[0], max);
+            return read < 0 ? null : buffer[..(int)read];
+        }
+        finally
+        {
+            Close(fd);
+        }
+    }
+
+    /// <summary>Makes <paramref name="bytes"/> the whole content of <paramref name="fd"/> (best effort: the content is informative only).</summary>
+    public static void ReplaceContent(int fd, byte[] bytes)
+    {
+        if (SysFtruncate(fd, 0) == 0 && SysLseek(fd, 0, 0) == 0) WriteAll(fd, bytes);
+    }
+
     /// <summary>Closes <paramref name="fd"/>, which releases its locks.</summary>
     public static void Close(int fd) => SysClose(fd);
 
@@ -82,11 +108,20 @@ internal static partial class NativeFiles
     [LibraryImport("libc", EntryPoint = "write", SetLastError = true)]
     private static partial nint SysWrite(int fd, ref byte buffer, nint count);
 
+    [LibraryImport("libc", EntryPoint = "read", SetLastError = true)]
+    private static partial nint SysRead(int fd, ref byte buffer, nint count);
+
     [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
     private static partial int SysFsync(int fd);
 
     [LibraryImport("libc", EntryPoint = "flock", SetLastError = true)]
     private static partial int SysFlock(int fd, int operation);
+
+    [LibraryImport("libc", EntryPoint = "ftruncate", SetLastError = true)]
+    private static partial int SysFtruncate(int fd, long length);
+
+    [LibraryImport("libc", EntryPoint = "lseek", SetLastError = true)]
+    private static partial long SysLseek(int fd, long offset, int whence);
 
     [LibraryImport("libc", EntryPoint = "close", SetLastError = true)]
     private static partial int SysClose(int fd);
