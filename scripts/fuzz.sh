@@ -37,7 +37,7 @@ if [ "$AFL_SECONDS" -gt 0 ]; then
   cp -r "$OUT"/. "$AFL_OUT"
   for dll in Tidebot.Engine Tidebot.Services Tidebot.Game Tidebot.Desktop; do sharpfuzz "$AFL_OUT/$dll.dll" >/dev/null; done
   targets="$TARGET"
-  [ "$targets" = all ] && targets="save settings ads commandline"
+  [ "$targets" = all ] && targets="save settings ads commandline level promotion"
   for t in $targets; do
     dotnet "$AFL_OUT/Tidebot.Fuzzing.dll" --target "$t" --corpus "$AFL_OUT/in-$t" --cases 20 --seed "$SEED"
     echo "afl-fuzz on $t for $AFL_SECONDS s"

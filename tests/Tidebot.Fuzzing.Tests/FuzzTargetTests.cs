@@ -28,9 +28,9 @@ public class FuzzTargetTests
     }
 
     [Fact]
-    public void The_targets_cover_the_save_the_settings_the_ad_configuration_and_the_command_line()
+    public void The_targets_cover_every_file_reader_and_the_command_line()
     {
-        Assert.Superset(new HashSet<string> { "save", "settings", "ads", "commandline" }, FuzzTargets.Names.ToHashSet());
+        Assert.Superset(new HashSet<string> { "save", "settings", "ads", "commandline", "level", "promotion" }, FuzzTargets.Names.ToHashSet());
     }
 
     [Fact]
