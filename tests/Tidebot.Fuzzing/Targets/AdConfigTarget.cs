@@ -2,6 +2,7 @@ using FsCheck;
 using FsCheck.Fluent;
 using Tidebot.Engine.Core;
 using Tidebot.Fuzzing.Generators;
+using Tidebot.Game.Frontend;
 using Tidebot.Services.Ads;
 
 namespace Tidebot.Fuzzing.Targets;
@@ -9,12 +10,12 @@ namespace Tidebot.Fuzzing.Targets;
 /// <summary>
 /// "ads.json" through the ad service's configuration reader. Promises: nothing escapes; what comes out is usable as
 /// it is (placement indexes unique and named, at least one complete house ad, addresses empty or http(s), a finite
-/// non-negative delay); the shipped file reads with no warning.
+/// non-negative delay); the consent links read from it are empty or http(s); the shipped file reads with no warning.
 /// </summary>
 public sealed class AdConfigTarget : FuzzTarget
 {
     private static readonly string[] Names =
-        ["placements", "index", "name", "moreGamesAddress", "rateUsAddress", "rewardedVideoReadySeconds", "houseAds", "title", "text", "image", "color"];
+        ["placements", "index", "name", "moreGamesAddress", "rateUsAddress", "privacyPolicyAddress", "termsAddress", "rewardedVideoReadySeconds", "houseAds", "title", "text", "image", "color"];
 
     private readonly CaptureLogSink capture = new();
     private readonly Log log;
@@ -49,6 +50,12 @@ public sealed class AdConfigTarget : FuzzTarget
         foreach (var ad in config.HouseAds) Check(ad is not null && !string.IsNullOrEmpty(ad.Title) && ad.Text is not null && ad.Color is not null, "an incomplete house ad");
         Check(IsWebOrEmpty(config.MoreGamesAddress) && IsWebOrEmpty(config.RateUsAddress), "an address that is not http or https");
         Check(float.IsFinite(config.RewardedVideoReadySeconds) && config.RewardedVideoReadySeconds >= 0f, "an impossible delay");
+
+        // The consent screen reads its two pages from the same file.
+        capture.Clear();
+        var links = LegalLinks.Load(new AssetLibrary(Scratch), log);
+        Check(!input.MustBeAccepted || capture.Messages(LogLevel.Error).Count == 0, "the shipped file gave errors for the consent links");
+        Check(IsWebOrEmpty(links.PrivacyPolicy) && IsWebOrEmpty(links.Terms), "a consent link that is not http or https");
     }
 
     private static bool IsWebOrEmpty(string address) =>
