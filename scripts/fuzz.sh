@@ -34,17 +34,23 @@ if [ "$AFL_SECONDS" -gt 0 ]; then
   fi
   # Instrument a copy of the build: the game's assemblies report their branches to afl-fuzz.
   AFL_OUT="$(mktemp -d)"
+  trap 'rm -rf "$AFL_OUT"' EXIT
+  # The copy lives outside the repository, where the assets would not be found by looking upwards.
+  export TIDEBOT_ASSETS_DIR="$PWD/assets"
   cp -r "$OUT"/. "$AFL_OUT"
   for dll in Tidebot.Engine Tidebot.Services Tidebot.Game Tidebot.Desktop; do sharpfuzz "$AFL_OUT/$dll.dll" >/dev/null; done
   targets="$TARGET"
   [ "$targets" = all ] && targets="save settings ads commandline level promotion"
   for t in $targets; do
-    dotnet "$AFL_OUT/Tidebot.Fuzzing.dll" --target "$t" --corpus "$AFL_OUT/in-$t" --cases 20 --seed "$SEED"
+    # The starting corpus comes from the plain build: instrumented code runs only under the fuzzer.
+    dotnet "$TOOL" --target "$t" --corpus "$AFL_OUT/in-$t" --cases 20 --seed "$SEED"
     echo "afl-fuzz on $t for $AFL_SECONDS s"
-    AFL_SKIP_BIN_CHECK=1 AFL_NO_UI=1 timeout --preserve-status "$AFL_SECONDS" \
+    mkdir -p fuzz-afl
+    AFL_SKIP_BIN_CHECK=1 AFL_NO_UI=1 AFL_AUTORESUME=1 timeout --preserve-status "$AFL_SECONDS" \
       afl-fuzz -i "$AFL_OUT/in-$t" -o "fuzz-afl/$t" -t 10000 -m none -- dotnet "$AFL_OUT/Tidebot.Fuzzing.dll" --afl "$t" >/dev/null || true
-    crashes=$(find "fuzz-afl/$t" -path '*crashes/id*' 2>/dev/null | wc -l)
-    echo "  $t: $crashes crashing input(s) in fuzz-afl/$t"
+    crashes=$(find "fuzz-afl/$t" -path '*crashes/id*' 2>/dev/null | wc -l || true)
+    execs=$(grep -h '^execs_done' "fuzz-afl/$t"/*/fuzzer_stats 2>/dev/null | awk '{print $3}' || true)
+    echo "  $t: ${execs:-no} executions, $crashes crashing input(s) in fuzz-afl/$t"
     [ "$crashes" -eq 0 ] || status=1
   done
 fi

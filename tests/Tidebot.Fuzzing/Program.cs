@@ -35,10 +35,11 @@ internal static class Program
 
     private static int Coverage(string name, bool libFuzzer)
     {
-        var target = FuzzTargets.Create(name);
+        // Made inside the first run: instrumented code may only run once the fuzzer has set up its shared memory.
+        IFuzzTarget? target = null;
         // The fuzzer sees a crash only when something escapes; a broken promise throws too, so it counts.
-        if (libFuzzer) Fuzzer.LibFuzzer.Run(span => target.Run(new FuzzCase(span.ToArray(), false, "libFuzzer")));
-        else Fuzzer.OutOfProcess.Run(stream => target.Run(new FuzzCase(ReadAll(stream), false, "afl")));
+        if (libFuzzer) Fuzzer.LibFuzzer.Run(span => (target ??= FuzzTargets.Create(name)).Run(new FuzzCase(span.ToArray(), false, "libFuzzer")));
+        else Fuzzer.OutOfProcess.Run(stream => (target ??= FuzzTargets.Create(name)).Run(new FuzzCase(ReadAll(stream), false, "afl")));
         return 0;
     }
 
