@@ -46,6 +46,13 @@ public static class BoundedFile
         return reader.ReadToEnd();
     }
 
+    /// <summary>
+    /// <paramref name="bytes"/> without a leading UTF-8 byte-order mark. The JSON readers refuse one, while editors on
+    /// some systems write it, and <see cref="File.ReadAllText(string)"/> always skipped it.
+    /// </summary>
+    public static ReadOnlyMemory<byte> WithoutByteOrderMark(byte[] bytes) =>
+        bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? bytes.AsMemory(3) : bytes.AsMemory();
+
     private static InvalidDataException TooLarge(string path, int maxBytes) =>
         new($"{path} is larger than {maxBytes} bytes, far more than such a file ever holds");
 }

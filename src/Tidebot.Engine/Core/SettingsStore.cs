@@ -170,7 +170,7 @@ public sealed class SettingsStore
         }
         try
         {
-            using var document = JsonDocument.Parse(bytes);
+            using var document = JsonDocument.Parse(BoundedFile.WithoutByteOrderMark(bytes));
             if (document.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
             var sections = new HashSet<string>(StringComparer.Ordinal);
             foreach (var section in document.RootElement.EnumerateObject())

@@ -48,7 +48,7 @@ public sealed class AdServiceConfig
         ArgumentNullException.ThrowIfNull(log);
         try
         {
-            using var document = JsonDocument.Parse(BoundedFile.ReadAllBytes(assets.FullPath(ResourcePath), MaxFileBytes), ParseOptions);
+            using var document = JsonDocument.Parse(BoundedFile.WithoutByteOrderMark(BoundedFile.ReadAllBytes(assets.FullPath(ResourcePath), MaxFileBytes)), ParseOptions);
             if (document.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
             return new AdServiceConfigReader(log, ResourcePath).Read(document.RootElement).Checked(log);
         }

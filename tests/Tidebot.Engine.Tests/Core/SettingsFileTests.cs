@@ -45,6 +45,19 @@ public class SettingsFileTests
     }
 
     [Fact]
+    public void A_settings_file_saved_with_a_byte_order_mark_by_an_editor_reads_as_before()
+    {
+        using var folder = new TempFolder("settings-bom");
+        Directory.CreateDirectory(folder.Path);
+        File.WriteAllBytes(Path.Combine(folder.Path, "settings.json"), [0xEF, 0xBB, 0xBF, .. "{\"ints\":{\"Bullets\":12}}"u8]);
+
+        using var host = new HeadlessHost(dataFolder: folder.Path);
+
+        Assert.Equal(12, host.Engine.Settings.GetInt("Bullets"));
+        Assert.Empty(host.LogLines(LogLevel.Warning));
+    }
+
+    [Fact]
     public void A_settings_file_far_larger_than_any_real_one_is_set_aside_unread()
     {
         using var folder = new TempFolder("settings-huge");

@@ -31,6 +31,7 @@ public sealed class AdConfigTarget : FuzzTarget
     /// <inheritdoc />
     public override Gen<FuzzCase> Cases { get; } = Gen.Frequency(
         (1, Gen.Constant(new FuzzCase(Shipped, true, "shipped ads.json"))),
+        (1, Gen.Constant(new FuzzCase([0xEF, 0xBB, 0xBF, .. Shipped], true, "shipped ads.json with a byte-order mark"))),
         (5, Mutate.Of([Shipped]).Select(b => new FuzzCase(b, false, "damaged ads.json"))),
         (4, JsonGrammar.Bytes(Names).Select(b => new FuzzCase(b, false, "grammar"))));
 

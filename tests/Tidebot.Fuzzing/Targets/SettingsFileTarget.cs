@@ -28,6 +28,7 @@ public sealed class SettingsFileTarget : FuzzTarget
     /// <inheritdoc />
     public override Gen<FuzzCase> Cases => cases ??= Gen.Frequency(
         (2, GoodSettings().Select(b => new FuzzCase(b, true, "good settings"))),
+        (1, GoodSettings().Select(b => new FuzzCase([0xEF, 0xBB, 0xBF, .. b], true, "good settings with a byte-order mark"))),
         (5, Mutate.Of(Seeds()).Select(b => new FuzzCase(b, false, "damaged settings"))),
         (3, JsonGrammar.Bytes(["ints", "floats", "texts", .. Keys]).Select(b => new FuzzCase(b, false, "grammar"))));
 

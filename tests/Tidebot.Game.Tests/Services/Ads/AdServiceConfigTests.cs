@@ -29,6 +29,17 @@ public class AdServiceConfigTests
     }
 
     [Fact]
+    public void A_configuration_saved_with_a_byte_order_mark_reads_as_before()
+    {
+        using var game = new GameTestHost();
+
+        var config = Load(game, "\ufeff{\"placements\": [{\"index\": 3, \"name\": \"Rewarded\"}]}");
+
+        Assert.True(config.HasPlacement(3));
+        Assert.Empty(game.Lines(LogLevel.Warning));
+    }
+
+    [Fact]
     public void A_long_placement_list_is_checked_in_one_pass()
     {
         using var game = new GameTestHost();
