@@ -34,7 +34,8 @@ if [ "$AFL_SECONDS" -gt 0 ]; then
   fi
   # Instrument a copy of the build: the game's assemblies report their branches to afl-fuzz.
   AFL_OUT="$(mktemp -d)"
-  trap 'rm -rf "$AFL_OUT"' EXIT
+  # afl-fuzz ends its targets by a signal, so their scratch folders (newer than this copy) are removed here.
+  trap 'find /dev/shm "${TMPDIR:-/tmp}" -maxdepth 1 -name "tidebot-fuzz-*" -newer "$AFL_OUT" -exec rm -rf {} + 2>/dev/null; rm -rf "$AFL_OUT"' EXIT
   # The copy lives outside the repository, where the assets would not be found by looking upwards.
   export TIDEBOT_ASSETS_DIR="$PWD/assets"
   cp -r "$OUT"/. "$AFL_OUT"
