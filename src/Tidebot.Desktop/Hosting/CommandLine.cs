@@ -40,7 +40,7 @@ public static class CommandLine
             {
                 "--help" or "-h" => o with { ShowHelp = true },
                 "--version" => o with { ShowVersion = true },
-                "--data-dir" => o with { DataDir = Value() },
+                "--data-dir" => o with { DataDir = NonBlank(a, Value()) },
                 "--scene" => o with { Scene = Value() },
                 "--level" => o with { Level = Int(a, Value(), 1) },
                 "--player" => o with { Player = Int(a, Value(), 0) },
@@ -58,6 +58,9 @@ public static class CommandLine
         if (o.Screenshot is not null && o.Headless) throw new CommandLineException("--screenshot needs a window; it cannot be combined with --headless.");
         return o;
     }
+
+    private static string NonBlank(string flag, string text) =>
+        string.IsNullOrWhiteSpace(text) ? throw new CommandLineException($"{flag} needs a folder name, not an empty text.") : text;
 
     private static int Int(string flag, string text, int min)
     {

@@ -1,11 +1,15 @@
+using Tidebot.Testing;
+
 namespace Tidebot.Desktop.Tests.Ui;
 
 /// <summary>Runs the desktop program in a window (under Xvfb in CI) with its own data folder, and keeps what it printed.</summary>
 internal sealed class DesktopRun : IDisposable
 {
-    private DesktopRun(string folder) => Folder = folder;
+    private readonly TempFolder folder;
 
-    public string Folder { get; }
+    private DesktopRun(TempFolder folder) => this.folder = folder;
+
+    public string Folder => folder.Path;
     public string Screenshot => Path.Combine(Folder, "shot.png");
     public int ExitCode { get; private set; }
     public string Output { get; private set; } = "";
@@ -24,9 +28,5 @@ internal sealed class DesktopRun : IDisposable
         return run;
     }
 
-    public void Dispose()
-    {
-        try { Directory.Delete(Folder, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => folder.Dispose();
 }
