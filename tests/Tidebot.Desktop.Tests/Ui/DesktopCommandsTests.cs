@@ -47,7 +47,7 @@ public class DesktopCommandsTests
         // The window library writes its own screenshotNNN.png into the working folder on F12 unless stopped.
         var cwdShotsBefore = Directory.GetFiles(Environment.CurrentDirectory, "screenshot*.png").Length;
         {
-            var options = new LaunchOptions { Scene = EngineDemoScene.Name, Frames = 12, DataDir = data };
+            var options = new LaunchOptions { Scene = EngineDemoScene.Name, Frames = 12, DataDir = data, FixedStep = true };
             using var host = new DesktopHost(options, new TidebotGame());
             host.Engine.AddInputDevice(new KeyScript((3, Key.F3), (4, Key.K)));
             // F12 from the X server, so the window library sees it as well as the game.
