@@ -90,6 +90,6 @@ public static class CommandLine
         {
             throw new CommandLineException($"--size expects WIDTHxHEIGHT of at least 320x240, not '{text}'.");
         }
-        return o with { Width = w, Height = h };
+        return o with { Width = w, Height = h, SizeGiven = true };
     }
 }

@@ -39,17 +39,35 @@ internal sealed class DesktopCommands : EngineSystem
     {
         // raylib formats the number natively, so the counter costs no managed allocation.
         if (FrameCounterShown) Raylib.DrawFPS(Raylib.GetScreenWidth() - 100, 10);
+        if (FocusPause.Of(Engine).IsPaused) DrawPauseVeil();
         if (!screenshotWanted) return;
         screenshotWanted = false;
         DesktopWindow.SaveScreenshot(NextScreenshotPath(Engine.EnsureDataFolder()), Engine.Log);
     }
 
-    private static void ToggleFullscreen()
+    private static readonly byte[] PausedText = "Paused\0"u8.ToArray();
+    private static readonly byte[] ResumeText = "Press any key or click to play on\0"u8.ToArray();
+
+    /// <summary>The default focus pause says what happened and how to go on (a game panel, when set, shows instead).</summary>
+    private static unsafe void DrawPauseVeil()
     {
-        // Real full screen (from --fullscreen) is left the way it was entered; otherwise use a borderless window,
-        // which does not change the monitor's mode.
-        if (Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
-        else Raylib.ToggleBorderlessWindowed();
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        Raylib.DrawRectangle(0, 0, w, h, new Color(0, 0, 0, 150));
+        fixed (byte* paused = PausedText)
+        fixed (byte* resume = ResumeText)
+        {
+            int pw = Raylib.MeasureText((sbyte*)paused, 60), rw = Raylib.MeasureText((sbyte*)resume, 28);
+            Raylib.DrawText((sbyte*)paused, (w - pw) / 2, h / 2 - 60, 60, Color.White);
+            Raylib.DrawText((sbyte*)resume, (w - rw) / 2, h / 2 + 16, 28, Color.White);
+        }
+    }
+
+    private void ToggleFullscreen()
+    {
+        // Through the player's option, so the choice is remembered; the window habits switch the window.
+        var prefs = Preferences.Of(Engine);
+        prefs.Fullscreen = !WindowHabits.IsFullscreen;
+        WindowHabits.SetFullscreen(prefs.Fullscreen);
     }
 
     private static string NextScreenshotPath(string folder)

@@ -1,0 +1,98 @@
+using Tidebot.Engine.Audio;
+using Tidebot.Engine.Input;
+
+namespace Tidebot.Engine.Core;
+
+/// <summary>
+/// Pauses the game when the window loses the focus and keeps it paused until the player resumes. By default it
+/// freezes game time (time scale 0) and pauses the audio, and resumes on the first key, mouse or gamepad button
+/// pressed once the window has the focus again, restoring what it changed. A game with a pause panel of its own sets
+/// <see cref="OpenPausePanel"/>: the panel then opens instead (it pauses and resumes the game itself). Game thread.
+/// </summary>
+public sealed class FocusPause : EngineSystem
+{
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+    private static readonly MouseButton[] AllMouseButtons = Enum.GetValues<MouseButton>();
+    private static readonly GamepadButton[] AllPadButtons = Enum.GetValues<GamepadButton>();
+
+    private float scaleBefore = 1f;
+    private bool audioPausedBefore;
+
+    /// <summary>The engine's focus pause, added on first use.</summary>
+    public static FocusPause Of(GameEngine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        return engine.GetSystem<FocusPause>() ?? engine.AddSystem(new FocusPause());
+    }
+
+    /// <summary>False turns the pause on focus loss off (a setting, or a scene that must never pause).</summary>
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>
+    /// When set, called on focus loss instead of the default pause: the game's pause panel opens, sets the time scale
+    /// and the audio pause itself, and its resume button resumes. Cleared by the scene that set it when it unloads.
+    /// </summary>
+    public Action? OpenPausePanel { get; set; }
+
+    /// <summary>True while the default pause holds the game.</summary>
+    public bool IsPaused { get; private set; }
+
+    /// <inheritdoc />
+    public override void Attached() => Engine.FocusChanged += OnFocusChanged;
+
+    /// <summary>Ends the default pause now, restoring the time scale and the audio pause it found.</summary>
+    public void Resume()
+    {
+        if (!IsPaused) return;
+        IsPaused = false;
+        // A scene that set its own time scale while paused (a load, a panel) keeps it.
+        if (Engine.Clock.TimeScale == 0f) Engine.Clock.TimeScale = scaleBefore;
+        Audio.Paused = audioPausedBefore;
+        Engine.Log.Info("Play goes on.");
+    }
+
+    /// <inheritdoc />
+    public override void AfterInput()
+    {
+        if (IsPaused && Engine.HasFocus && AnyPress(Engine.Input)) Resume();
+    }
+
+    /// <inheritdoc />
+    public override void SceneUnloaded(Scene scene) => OpenPausePanel = null;
+
+    private AudioSystem Audio => AudioSystem.Of(Engine);
+
+    private void OnFocusChanged(bool focused)
+    {
+        if (focused || !Enabled || IsPaused) return;
+        if (OpenPausePanel is { } open)
+        {
+            open();
+            return;
+        }
+        scaleBefore = Engine.Clock.TimeScale;
+        audioPausedBefore = Audio.Paused;
+        Engine.Clock.TimeScale = 0f;
+        Audio.Paused = true;
+        IsPaused = true;
+        Engine.Log.Info("Paused while the window is in the background; any key, click or gamepad button plays on.");
+    }
+
+    private static bool AnyPress(InputState input)
+    {
+        if (input.PointerPressed) return true;
+        for (int i = 1; i < AllKeys.Length; i++)
+        {
+            if (input.GetKeyDown(AllKeys[i])) return true;
+        }
+        foreach (var b in AllMouseButtons)
+        {
+            if (input.WentDown(InputSource.OfMouse(b))) return true;
+        }
+        foreach (var b in AllPadButtons)
+        {
+            if (input.GetGamepadButtonDown(b)) return true;
+        }
+        return false;
+    }
+}
