@@ -1,4 +1,5 @@
 using Tidebot.Engine.Core;
+using Tidebot.Game.SceneBuilders;
 using Tidebot.Game.State;
 using Tidebot.Services.Ads;
 
@@ -19,6 +20,9 @@ public sealed class TidebotGame : IGameModule
     /// <inheritdoc />
     public void RegisterScenes(SceneRegistry scenes)
     {
+        GamePlayScene.Register(scenes);
+        // Outside the game's chain of scenes: keep it after the scenes of the chain.
+        Enemies.EnemyGalleryScene.Register(scenes);
     }
 
     /// <inheritdoc />
