@@ -26,7 +26,7 @@ public sealed partial class UiSystem
         {
             var canvas = canvases[i];
             if (IsNested(canvas)) continue;
-            float s = UiCanvas.ComputeScale(screen, canvas.ReferenceResolution, canvas.MatchWidthOrHeight) * interfaceScale;
+            float s = UiCanvas.ComputeScale(screen, canvas.ReferenceResolution, canvas.MatchWidthOrHeight) * (canvas.FollowsInterfaceScale ? interfaceScale : 1f);
             canvas.ScaleFactor = s;
             canvas.Size = screen / s;
             var root = new NodeFrame(Vector2.Zero, new Vector2(s), new UiBox(0f, 0f, screen.X / s, screen.Y / s), 1f, true, true);
