@@ -9,7 +9,7 @@ namespace Tidebot.Game.Options;
 
 public sealed partial class OptionsScreen
 {
-    private const float BoxWidth = 1120f, BoxHeight = 672f, PageTop = 118f;
+    private const float BoxWidth = 1120f, BoxHeight = 672f, PageTop = 118f, CellX = 210f, CellWidth = 150f;
     private static readonly Colour BoxColour = new(0.04f, 0.08f, 0.13f, 0.97f);
     private static readonly Colour ValueColour = Colour.FromBytes(60, 140, 230);
     private static readonly Colour CellColour = Colour.FromBytes(44, 84, 130);
@@ -146,25 +146,25 @@ public sealed partial class OptionsScreen
         for (int half = 0; half < 2; half++)
         {
             float x = 40f + half * 540f;
-            Header(page, "KeysHeader" + half, "Keyboard, mouse", new Vector2(x + 255f, 0f));
-            Header(page, "PadHeader" + half, "Gamepad", new Vector2(x + 385f, 0f));
+            Header(page, "KeysHeader" + half, "Keyboard, mouse", new Vector2(x + CellX, 0f));
+            Header(page, "PadHeader" + half, "Gamepad", new Vector2(x + CellX + CellWidth + 5f, 0f));
         }
         for (int i = 0; i < actions.Count; i++)
         {
             int half = i / perColumn, row = i % perColumn;
             float x = 40f + half * 540f, y = 26f + row * 40f;
-            var label = UiFactory.CreateLabel(page, "Action" + i, actions[i], 17f, Colour.White);
+            var label = UiFactory.CreateLabel(page, "Action" + i, actions[i], 16f, Colour.White);
             label.VerticalAlign = UiVerticalAlign.Middle;
-            label.Rect.Place(Vector2.Zero, new Vector2(x, y), new Vector2(250f, 34f));
-            Cell(page, actions[i], BindingDevice.KeyboardAndMouse, $"Keys{i}", new Vector2(x + 255f, y), row, half * 2);
-            Cell(page, actions[i], BindingDevice.Gamepad, $"Pad{i}", new Vector2(x + 385f, y), row, half * 2 + 1);
+            label.Rect.Place(Vector2.Zero, new Vector2(x, y), new Vector2(205f, 34f));
+            Cell(page, actions[i], BindingDevice.KeyboardAndMouse, $"Keys{i}", new Vector2(x + CellX, y), row, half * 2);
+            Cell(page, actions[i], BindingDevice.Gamepad, $"Pad{i}", new Vector2(x + CellX + CellWidth + 5f, y), row, half * 2 + 1);
         }
     }
 
     private void Cell(Transform page, string action, BindingDevice device, string name, Vector2 at, int row, int column)
     {
         var button = UiFactory.CreateButton(page, name, "", CellColour, Rounded);
-        button.Rect.Place(Vector2.Zero, at, new Vector2(125f, 34f));
+        button.Rect.Place(Vector2.Zero, at, new Vector2(CellWidth, 34f));
         var text = TextOf(button, 16f);
         void Start() => StartCapture(action, device, text);
         var item = new OptionItem(button, CellColour, Start) { Row = row, Column = column };
@@ -182,12 +182,44 @@ public sealed partial class OptionsScreen
         });
     }
 
+    /// <summary>What a binding cell shows: its inputs ("W, Up arrow"; "F11, Alt+Enter"), or the first and how many more.</summary>
     private string CellText(string action, BindingDevice device)
     {
-        var sources = Engine.Input.Bindings.SourcesOf(action, device);
-        if (sources.Count == 0) return "-";
-        return sources.Count == 1 ? ShortName(sources[0]) : ShortName(sources[0]) + ", " + ShortName(sources[1]);
+        var names = new List<string>();
+        foreach (var r in Engine.Input.Bindings.Rows)
+        {
+            if (r.Description != action || !InputBindings.IsRebindable(r.Source) || InputBindings.DeviceOf(r.Source) != device) continue;
+            var name = r.While is { } w ? CompanionName(w) + "+" + ShortName(r.Source) : ShortName(r.Source);
+            if (!names.Contains(name)) names.Add(name);
+        }
+        if (names.Count == 0) return device == BindingDevice.Gamepad && MovesWithAStick(action) ? "Left stick" : "-";
+        if (names.Count == 1) return names[0];
+        var both = names[0] + ", " + names[1];
+        return names.Count == 2 && both.Length <= 16 ? both : names[0] + " +" + (names.Count - 1).ToString(CultureInfo.InvariantCulture);
     }
+
+    /// <summary>True when a stick drives an axis the action drives (walking and turning: the left stick, not rebound here).</summary>
+    private bool MovesWithAStick(string action)
+    {
+        var rows = Engine.Input.Bindings.Rows;
+        foreach (var r in rows)
+        {
+            if (r.Description != action || r.Kind != BindingKind.Axis) continue;
+            foreach (var o in rows)
+            {
+                if (o.Kind == BindingKind.Axis && o.Target == r.Target && o.Source.Kind == InputSourceKind.GamepadAxis && !InputBindings.IsRebindable(o.Source)) return true;
+            }
+        }
+        return false;
+    }
+
+    private static string CompanionName(InputSource s) => s.Kind == InputSourceKind.Key ? (Key)s.Code switch
+    {
+        Key.LeftAlt or Key.RightAlt => "Alt",
+        Key.LeftShift or Key.RightShift => "Shift",
+        Key.LeftControl or Key.RightControl => "Ctrl",
+        _ => ShortName(s),
+    } : ShortName(s);
 
     private void Tab(Transform box, string name, string text, int index)
     {
@@ -211,7 +243,7 @@ public sealed partial class OptionsScreen
     {
         var header = UiFactory.CreateLabel(page, name, text, 15f, Muted);
         header.HorizontalAlign = UiHorizontalAlign.Centre;
-        header.Rect.Place(Vector2.Zero, at, new Vector2(125f, 22f));
+        header.Rect.Place(Vector2.Zero, at, new Vector2(CellWidth, 22f));
     }
 
     private static void Small(Transform page, string name, string text, Vector2 at, Action click)

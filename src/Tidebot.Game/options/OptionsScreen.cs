@@ -246,9 +246,10 @@ public sealed partial class OptionsScreen : Behaviour
         Say(message);
     }
 
-    /// <summary>A source as a binding cell shows it: "Space", "Right mouse button", "FaceDown".</summary>
+    /// <summary>A source as a binding cell shows it: "Space", "Right mouse", "FaceDown".</summary>
     internal static string ShortName(InputSource source)
     {
+        if (source.Kind == InputSourceKind.MouseButton) return (MouseButton)source.Code + " mouse";
         var name = source.DisplayName;
         return name.StartsWith("Gamepad ", StringComparison.Ordinal) ? name["Gamepad ".Length..] : name;
     }
