@@ -26,6 +26,9 @@ public static class CommandLine
           --size WxH           window size in pixels (default 1280x720)
           --fullscreen         start in full screen
           --no-ads             run as if the advertising service were not installed
+
+        Saves, settings, screenshots and the log (tidebot.log) are kept in the data folder.
+        Exit status: 0 done, 1 no window or no screenshot, 2 bad arguments or data folder, 3 an unexpected fault.
         """;
 
     /// <summary>Reads <paramref name="args"/>; throws <see cref="CommandLineException"/> with a readable message on a bad argument.</summary>

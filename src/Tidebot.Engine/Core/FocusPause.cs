@@ -6,8 +6,8 @@ namespace Tidebot.Engine.Core;
 /// <summary>
 /// Pauses the game when the window loses the focus and keeps it paused until the player resumes. By default it
 /// freezes game time (time scale 0) and pauses the audio, and resumes on the first key, mouse or gamepad button
-/// pressed once the window has the focus again, restoring what it changed. A game with a pause panel of its own sets
-/// <see cref="OpenPausePanel"/>: the panel then opens instead (it pauses and resumes the game itself). Game thread.
+/// pressed once the window has the focus again, restoring what it changed. A scene with a pause panel of its own calls
+/// <see cref="UsePausePanel"/>: the panel then opens instead (it pauses and resumes the game itself). Game thread.
 /// </summary>
 public sealed class FocusPause : EngineSystem
 {
@@ -30,9 +30,23 @@ public sealed class FocusPause : EngineSystem
 
     /// <summary>
     /// When set, called on focus loss instead of the default pause: the game's pause panel opens, sets the time scale
-    /// and the audio pause itself, and its resume button resumes. Cleared by the scene that set it when it unloads.
+    /// and the audio pause itself, and its resume button resumes. Set with <see cref="UsePausePanel"/>.
     /// </summary>
-    public Action? OpenPausePanel { get; set; }
+    public Action? OpenPausePanel { get; private set; }
+
+    private Scene? panelScene;
+
+    /// <summary>
+    /// Makes focus loss open <paramref name="scene"/>'s pause panel through <paramref name="open"/> instead of the
+    /// default pause, until that scene unloads (a builder may call it: the scene it builds keeps the hook).
+    /// </summary>
+    public void UsePausePanel(Scene scene, Action open)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(open);
+        panelScene = scene;
+        OpenPausePanel = open;
+    }
 
     /// <summary>True while the default pause holds the game.</summary>
     public bool IsPaused { get; private set; }
@@ -58,7 +72,12 @@ public sealed class FocusPause : EngineSystem
     }
 
     /// <inheritdoc />
-    public override void SceneUnloaded(Scene scene) => OpenPausePanel = null;
+    public override void SceneUnloaded(Scene scene)
+    {
+        if (scene != panelScene) return;
+        panelScene = null;
+        OpenPausePanel = null;
+    }
 
     private AudioSystem Audio => AudioSystem.Of(Engine);
 

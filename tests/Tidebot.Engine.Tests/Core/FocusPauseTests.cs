@@ -86,17 +86,20 @@ public class FocusPauseTests
     public void A_game_pause_panel_opens_instead_and_a_switched_off_pause_does_nothing()
     {
         using var host = new HeadlessHost();
+        host.WithScene("Level", _ => { });
+        host.Load("Level");
         var e = host.Engine;
         var pause = FocusPause.Of(e);
         int opened = 0;
-        pause.OpenPausePanel = () => opened++;
+        pause.UsePausePanel(host.Scene, () => opened++);
         e.SetFocus(false);
         Assert.Equal(1, opened);
         Assert.False(pause.IsPaused);
         Assert.Equal(1f, e.Clock.TimeScale);
 
         e.SetFocus(true);
-        pause.OpenPausePanel = null;
+        host.Load("Level"); // a reload: the new scene has not set its panel
+        Assert.Null(pause.OpenPausePanel);
         pause.Enabled = false;
         e.SetFocus(false);
         Assert.False(pause.IsPaused);
@@ -104,14 +107,14 @@ public class FocusPauseTests
     }
 
     [Fact]
-    public void The_panel_hook_is_dropped_with_the_scene_that_set_it()
+    public void A_hook_set_while_a_scene_is_built_outlives_the_scene_it_replaces_and_goes_with_its_own()
     {
         using var host = new HeadlessHost();
-        host.WithScene("A", _ => { }).WithScene("B", _ => { });
-        host.Load("A");
-        var pause = FocusPause.Of(host.Engine);
-        pause.OpenPausePanel = () => { };
-        host.Load("B");
-        Assert.Null(pause.OpenPausePanel);
+        host.WithScene("Menu", _ => { }).WithScene("Level", s => FocusPause.Of(s.Engine).UsePausePanel(s, () => { })).WithScene("Other", _ => { });
+        host.Load("Menu");
+        host.Load("Level"); // built before "Menu" unloads
+        Assert.NotNull(FocusPause.Of(host.Engine).OpenPausePanel);
+        host.Load("Other");
+        Assert.Null(FocusPause.Of(host.Engine).OpenPausePanel);
     }
 }
