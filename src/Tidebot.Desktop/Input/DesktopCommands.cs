@@ -42,7 +42,18 @@ internal sealed class DesktopCommands : EngineSystem
         if (FocusPause.Of(Engine).IsPaused) DrawPauseVeil();
         if (!screenshotWanted) return;
         screenshotWanted = false;
-        DesktopWindow.SaveScreenshot(NextScreenshotPath(Engine.EnsureDataFolder()), Engine.Log);
+        string folder;
+        try
+        {
+            folder = Engine.EnsureDataFolder();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The folder was fine at start (it is checked then) and went away since: say so, play on.
+            Engine.Log.Error($"Could not save the screenshot: the data folder {Engine.DataFolderPath} cannot be made ({e.Message}).");
+            return;
+        }
+        DesktopWindow.SaveScreenshot(NextScreenshotPath(folder), Engine.Log);
     }
 
     private static readonly byte[] PausedText = "Paused\0"u8.ToArray();

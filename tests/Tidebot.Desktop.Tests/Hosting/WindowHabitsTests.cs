@@ -90,4 +90,27 @@ public class WindowHabitsTests
 
         Assert.Equal([(false, 1f, false), (true, 0f, true), (true, 0f, true), (false, 1f, false)], states);
     }
+
+    [SkippableFact]
+    public void Alt_and_keypad_enter_toggle_full_screen_like_alt_and_enter()
+    {
+        PrivateDisplay.Use();
+        using var data = new TempFolder("window");
+        using var host = Host(data.Path, 24);
+        var seen = new List<bool>();
+        host.Engine.AddInputDevice(new Script(
+            (2, () => seen.Add(WindowHabits.IsFullscreen)),
+            (3, () => XInput.Key(XInput.KeyAltLeft, down: true)),
+            (4, () => XInput.Key(XInput.KeyKeypadEnter, down: true)),
+            (5, () => XInput.Key(XInput.KeyKeypadEnter, down: false)),
+            (8, () => seen.Add(WindowHabits.IsFullscreen)),
+            (9, () => XInput.Key(XInput.KeyKeypadEnter, down: true)),
+            (10, () => XInput.Key(XInput.KeyKeypadEnter, down: false)),
+            (11, () => XInput.Key(XInput.KeyAltLeft, down: false)),
+            (14, () => seen.Add(WindowHabits.IsFullscreen))));
+
+        Assert.Equal(0, host.Run());
+
+        Assert.Equal([false, true, false], seen);
+    }
 }
