@@ -132,12 +132,21 @@ public sealed class Preferences
         set { Ui.InterfaceScale = value; store.SetFloat(InterfaceScaleKey, Ui.InterfaceScale); }
     }
 
-    /// <summary>True shows the on-screen touch controls on the desktop too (their keys work either way).</summary>
+    /// <summary>
+    /// True shows the on-screen touch controls on the desktop (their keys work either way). On a phone they always
+    /// show: they are the only controls there.
+    /// </summary>
     public bool TouchControlsShown
     {
-        get => Ui.TouchControlsShown;
-        set { Ui.TouchControlsShown = value; store.SetInt(TouchControlsKey, value ? 1 : 0); }
+        get => store.GetInt(TouchControlsKey, 1) != 0;
+        set
+        {
+            store.SetInt(TouchControlsKey, value ? 1 : 0);
+            ApplyTouchControls();
+        }
     }
+
+    private void ApplyTouchControls() => Ui.TouchControlsShown = TouchControlsShown || engine.Platform == PlatformKind.Phone;
 
     /// <summary>Rebinds an action (see <see cref="InputBindings.Rebind"/>) and keeps the bindings in the store.</summary>
     public RebindOutcome Rebind(string action, InputSource source)
@@ -202,7 +211,7 @@ public sealed class Preferences
         Bindings.AimHold = store.GetInt(AimHoldKey) != 0;
         if (store.HasKey(FrameCapKey)) engine.Clock.TargetFrameRate = NearestCap(store.GetInt(FrameCapKey, 60));
         Ui.InterfaceScale = store.GetFloat(InterfaceScaleKey, 1f);
-        Ui.TouchControlsShown = store.GetInt(TouchControlsKey, 1) != 0;
+        ApplyTouchControls();
         var text = store.GetString(BindingsKey);
         if (text.Length > 0) BindingText.Read(text, Bindings, engine.Log.Warning);
     }

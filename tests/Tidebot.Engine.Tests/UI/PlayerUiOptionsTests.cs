@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tidebot.Engine.Core;
 using Tidebot.Engine.Input;
 using Tidebot.Engine.Rendering;
 using Tidebot.Engine.UI;
@@ -51,5 +52,17 @@ public class PlayerUiOptionsTests
         ui.Ui.InterfaceScale = scale;
         ui.Host.Step();
         Assert.Equal(width, ui.Get<UiButton>("Menu").Rect.ScreenBox.Width, 3);
+    }
+
+    [Theory]
+    [InlineData(PlatformKind.Desktop, false)]
+    [InlineData(PlatformKind.Phone, true)]
+    public void Touch_controls_can_be_hidden_on_the_desktop_only(PlatformKind platform, bool shown)
+    {
+        using var host = new Tidebot.Engine.Hosting.HeadlessHost(platform: platform);
+        var prefs = Preferences.Of(host.Engine);
+        prefs.TouchControlsShown = false;
+        Assert.False(prefs.TouchControlsShown); // the choice is kept either way
+        Assert.Equal(shown, UiSystem.Of(host.Engine).TouchControlsShown);
     }
 }
