@@ -12,6 +12,7 @@ internal static unsafe partial class XInput
     public const ulong KeyF12 = 0xFFC9;
     public const ulong KeyKeypadEnter = 0xFF8D;
     public const ulong KeyAltLeft = 0xFFE9;
+    public const ulong KeySpace = 0x20;
 
     /// <summary>Presses (or releases) the key with X key symbol <paramref name="keysym"/> in this process's window.</summary>
     public static void Key(ulong keysym, bool down) => WithDisplay(d =>

@@ -60,17 +60,25 @@ internal sealed class DesktopCommands : EngineSystem
     private static readonly byte[] ResumeText = "Press any key or click to play on\0"u8.ToArray();
 
     /// <summary>The default focus pause says what happened and how to go on (a game panel, when set, shows instead).</summary>
-    private static unsafe void DrawPauseVeil()
+    private unsafe void DrawPauseVeil()
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         Raylib.DrawRectangle(0, 0, w, h, new Color(0, 0, 0, 150));
+        var font = Engine.GetSystem<Ui.RaylibUiBackend>()?.SharedFont;
+        if (font is null) return;
         fixed (byte* paused = PausedText)
         fixed (byte* resume = ResumeText)
         {
-            int pw = Raylib.MeasureText((sbyte*)paused, 60), rw = Raylib.MeasureText((sbyte*)resume, 28);
-            Raylib.DrawText((sbyte*)paused, (w - pw) / 2, h / 2 - 60, 60, Color.White);
-            Raylib.DrawText((sbyte*)resume, (w - rw) / 2, h / 2 + 16, 28, Color.White);
+            Centred(font, (sbyte*)paused, 64f, w, h / 2f - 70f);
+            Centred(font, (sbyte*)resume, 30f, w, h / 2f + 14f);
         }
+    }
+
+    private static unsafe void Centred(Ui.UiFont font, sbyte* text, float size, int width, float y)
+    {
+        float spacing = font.SpacingPerPixel * size;
+        var measured = Raylib.MeasureTextEx(font.Font, text, size, spacing);
+        Raylib.DrawTextEx(font.Font, text, new System.Numerics.Vector2((width - measured.X) / 2f, y), size, spacing, Color.White);
     }
 
     private void ToggleFullscreen()

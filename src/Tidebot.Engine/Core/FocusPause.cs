@@ -5,8 +5,8 @@ namespace Tidebot.Engine.Core;
 
 /// <summary>
 /// Pauses the game when the window loses the focus and keeps it paused until the player resumes. By default it
-/// freezes game time (time scale 0) and pauses the audio, and resumes on the first key, mouse or gamepad button
-/// pressed once the window has the focus again, restoring what it changed. A scene with a pause panel of its own calls
+/// freezes game time (time scale 0) and pauses the audio, and resumes on the first key (not a modifier or a window
+/// command such as F12), mouse or gamepad button pressed once the window has the focus again, restoring what it changed. A scene with a pause panel of its own calls
 /// <see cref="UsePausePanel"/>: the panel then opens instead (it pauses and resumes the game itself). Game thread.
 /// </summary>
 public sealed class FocusPause : EngineSystem
@@ -102,7 +102,7 @@ public sealed class FocusPause : EngineSystem
         if (input.PointerPressed) return true;
         for (int i = 1; i < AllKeys.Length; i++)
         {
-            if (input.GetKeyDown(AllKeys[i])) return true;
+            if (input.GetKeyDown(AllKeys[i]) && !KeepsThePause(input, AllKeys[i])) return true;
         }
         foreach (var b in AllMouseButtons)
         {
@@ -111,6 +111,18 @@ public sealed class FocusPause : EngineSystem
         foreach (var b in AllPadButtons)
         {
             if (input.GetGamepadButtonDown(b)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Modifier keys (the Alt of Alt+Tab) and window commands (a screenshot of the pause, full screen) do not resume.</summary>
+    private static bool KeepsThePause(InputState input, Key key)
+    {
+        if (key is Key.LeftAlt or Key.RightAlt or Key.LeftShift or Key.RightShift or Key.LeftControl or Key.RightControl) return true;
+        var rows = input.Bindings.Rows;
+        for (int i = 0; i < rows.Count; i++)
+        {
+            if (rows[i].Kind == BindingKind.Command && rows[i].Source == InputSource.OfKey(key) && InputBindings.CompanionHeld(input, rows[i])) return true;
         }
         return false;
     }

@@ -81,14 +81,23 @@ public class WindowHabitsTests
             (5, XInput.DropFocus),
             (8, Note),
             (9, XInput.RestoreFocus),
+            (10, () => e.Input.FeedKey(Key.F12)), // the veil that says how to go on
             (12, Note), // focus back, nothing pressed yet
-            (13, () => XInput.Key(XInput.KeyAltLeft, down: true)),
-            (15, () => XInput.Key(XInput.KeyAltLeft, down: false)),
+            (13, () => XInput.Key(XInput.KeySpace, down: true)),
+            (15, () => XInput.Key(XInput.KeySpace, down: false)),
             (18, Note)));
 
         Assert.Equal(0, host.Run());
 
         Assert.Equal([(false, 1f, false), (true, 0f, true), (true, 0f, true), (false, 1f, false)], states);
+        var shot = PngImage.Load(Assert.Single(Directory.GetFiles(data.Path, "screenshot-*.png")));
+        // The placeholder scene under a dark veil, with the white "Paused" line across the middle.
+        Assert.True(shot.DistinctColours(400, 280, 480, 80) > 2, "the middle of the veil carries text");
+        if (Environment.GetEnvironmentVariable("TIDEBOT_TEST_SHOTS") is { Length: > 0 } keep)
+        {
+            Directory.CreateDirectory(keep);
+            File.Copy(Directory.GetFiles(data.Path, "screenshot-*.png")[0], Path.Combine(keep, "focus-pause.png"), overwrite: true);
+        }
     }
 
     [SkippableFact]

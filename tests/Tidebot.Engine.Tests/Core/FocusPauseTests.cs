@@ -32,6 +32,10 @@ public class FocusPauseTests
         host.Step(30);
         Assert.True(pause.IsPaused); // the focus alone does not resume: the player does
         Assert.Equal(frozen, e.Clock.Time);
+        host.PressKey(Key.F12);      // a screenshot of the pause, Alt of Alt+Tab: still paused
+        host.PressKey(Key.LeftAlt);
+        host.Step();
+        Assert.True(pause.IsPaused);
 
         host.PressKey(Key.Enter);
         Assert.False(pause.IsPaused);
