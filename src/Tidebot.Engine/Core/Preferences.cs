@@ -13,17 +13,29 @@ namespace Tidebot.Engine.Core;
 /// </summary>
 public sealed class Preferences
 {
+    /// <summary>Settings key of <see cref="MasterVolume"/>.</summary>
     public const string MasterVolumeKey = "audio.masterVolume";
+    /// <summary>Settings key of <see cref="MusicVolume"/>.</summary>
     public const string MusicVolumeKey = "audio.musicVolume";
+    /// <summary>Settings key of <see cref="EffectsVolume"/>.</summary>
     public const string EffectsVolumeKey = "audio.effectsVolume";
+    /// <summary>Settings key of <see cref="MouseSensitivity"/>.</summary>
     public const string MouseSensitivityKey = "input.mouseSensitivity";
+    /// <summary>Settings key of <see cref="InvertY"/>.</summary>
     public const string InvertYKey = "input.invertY";
+    /// <summary>Settings key of <see cref="AimHold"/>.</summary>
     public const string AimHoldKey = "input.aimHold";
+    /// <summary>Settings key of the key bindings (text, see <see cref="BindingText"/>).</summary>
     public const string BindingsKey = "input.bindings";
+    /// <summary>Settings key of <see cref="Fullscreen"/>.</summary>
     public const string FullscreenKey = "display.fullscreen";
+    /// <summary>Settings key of <see cref="VSync"/>.</summary>
     public const string VSyncKey = "display.vsync";
+    /// <summary>Settings key of <see cref="FrameCap"/>.</summary>
     public const string FrameCapKey = "display.frameCap";
+    /// <summary>Settings key of <see cref="InterfaceScale"/>.</summary>
     public const string InterfaceScaleKey = "ui.scale";
+    /// <summary>Settings key of <see cref="TouchControlsShown"/>.</summary>
     public const string TouchControlsKey = "ui.touchControls";
 
     /// <summary>The frame caps offered, in frames per second; 0 is none.</summary>
@@ -53,18 +65,21 @@ public sealed class Preferences
     /// <summary>Counts changes of <see cref="Fullscreen"/> and <see cref="VSync"/>, so a backend applies them only when they change.</summary>
     public int WindowRevision { get; private set; }
 
+    /// <summary>The volume of everything, 0..1.</summary>
     public float MasterVolume
     {
         get => Audio.MasterVolume;
         set { Audio.MasterVolume = value; store.SetFloat(MasterVolumeKey, Audio.MasterVolume); }
     }
 
+    /// <summary>The volume of music sources, 0..1, under the master volume.</summary>
     public float MusicVolume
     {
         get => Audio.MusicVolume;
         set { Audio.MusicVolume = value; store.SetFloat(MusicVolumeKey, Audio.MusicVolume); }
     }
 
+    /// <summary>The volume of sound effects, 0..1, under the master volume.</summary>
     public float EffectsVolume
     {
         get => Audio.EffectsVolume;
@@ -78,6 +93,7 @@ public sealed class Preferences
         set { Bindings.LookSensitivity = value; store.SetFloat(MouseSensitivityKey, Bindings.LookSensitivity); }
     }
 
+    /// <summary>True turns vertical look upside down.</summary>
     public bool InvertY
     {
         get => Bindings.InvertLookY;
@@ -91,6 +107,7 @@ public sealed class Preferences
         set { Bindings.AimHold = value; store.SetInt(AimHoldKey, value ? 1 : 0); }
     }
 
+    /// <summary>True for full screen, false for a window (the desktop window follows it at once).</summary>
     public bool Fullscreen
     {
         get => store.GetInt(FullscreenKey) != 0;
@@ -102,6 +119,7 @@ public sealed class Preferences
         }
     }
 
+    /// <summary>True waits for the display between frames (the desktop window follows it at once).</summary>
     public bool VSync
     {
         get => store.GetInt(VSyncKey, 1) != 0;
