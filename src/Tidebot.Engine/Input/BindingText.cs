@@ -9,13 +9,19 @@ namespace Tidebot.Engine.Input;
 /// </summary>
 public static class BindingText
 {
-    /// <summary>Writes the plain sources of every rebindable action of <paramref name="bindings"/>.</summary>
+    /// <summary>
+    /// Writes the plain sources of every rebindable action of <paramref name="bindings"/> that the standard table
+    /// has. Rows a scene adds while it is in play (a gun's hold-to-aim) are left out: at the next start they do not
+    /// exist yet when the bindings are read, and their scene adds them again.
+    /// </summary>
     public static string Write(InputBindings bindings)
     {
         ArgumentNullException.ThrowIfNull(bindings);
+        var standard = InputBindings.CreateDefault().RebindableActions();
         var sb = new StringBuilder();
         foreach (var action in bindings.RebindableActions())
         {
+            if (!standard.Contains(action)) continue;
             foreach (var device in new[] { BindingDevice.KeyboardAndMouse, BindingDevice.Gamepad })
             {
                 sb.Append(action).Append('|').Append(device).Append('|');

@@ -92,11 +92,17 @@ public sealed partial class InputBindings
         dirty = true;
     }
 
-    /// <summary>Puts every row back as the standard table has it (the look and aim preferences stay).</summary>
+    /// <summary>
+    /// Puts every row back as the standard table has it (the look and aim preferences stay). Rows of actions the
+    /// standard table does not have (a scene's own, such as a gun's hold-to-aim) stay as they are.
+    /// </summary>
     public void ResetToDefaults()
     {
+        var standard = CreateDefault();
+        var own = rows.FindAll(r => !standard.rows.Exists(d => d.Description == r.Description));
         rows.Clear();
-        rows.AddRange(CreateDefault().rows);
+        rows.AddRange(standard.rows);
+        rows.AddRange(own);
         dirty = true;
     }
 

@@ -111,4 +111,22 @@ public class RebindingTests
         Assert.Contains(warnings, w => w.Contains("'Dance|KeyboardAndMouse|Key:X'", StringComparison.Ordinal));
         Assert.Contains(warnings, w => w.Contains("Key:Nope", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void Rows_a_scene_added_are_not_written_so_the_next_start_reads_no_unknown_action()
+    {
+        var b = InputBindings.CreateDefault();
+        b.Add(new InputBinding(InputSource.OfMouse(MouseButton.Right), BindingKind.Button, "Aim", 1f, "Aim while held"));
+        b.Rebind("Jump", K(Key.K));
+        var text = BindingText.Write(b);
+
+        Assert.DoesNotContain("Aim while held", text);
+        var warnings = new List<string>();
+        BindingText.Read(text, InputBindings.CreateDefault(), warnings.Add);
+        Assert.Empty(warnings);
+
+        b.ResetToDefaults(); // the scene's row stays: nothing would add it back while the scene is in play
+        Assert.Equal(InputBindings.CreateDefault().Rows.Count + 1, b.Rows.Count);
+        Assert.Contains(b.Rows, r => r.Description == "Aim while held");
+    }
 }
