@@ -45,6 +45,12 @@ public sealed partial class UiSystem : EngineSystem
     /// </summary>
     public bool TouchControlsShown { get; set; } = true;
 
+    /// <summary>
+    /// While set, only buttons on this canvas answer accelerator keys: a panel opened over a scene keeps Escape from
+    /// also pressing the scene's pause or back button beneath it. Whoever sets it clears it when the panel closes.
+    /// </summary>
+    public UiCanvas? Modal { get; set; }
+
     private float interfaceScale = 1f;
 
     /// <summary>The drawing area in window pixels.</summary>

@@ -33,14 +33,20 @@ public static class OptionsPanel
     /// <summary>
     /// Opens the panel over the scene in play, on a canvas of its own that keeps its size whatever the interface scale
     /// (so the scale can be changed from it); the canvas goes when the panel closes, then <paramref name="closed"/> runs.
-    /// This is how a pause menu offers the options without leaving the level.
+    /// While it is up only its own buttons answer accelerator keys (<see cref="UiSystem.Modal"/>), so Escape leaves
+    /// the panel and nothing beneath. This is how a pause menu offers the options without leaving the level.
     /// </summary>
     public static OptionsScreen Open(Scene scene, Action? closed = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var canvas = CreateCanvas(scene, "OptionsCanvas", OverlaySortOrder);
+        var ui = UiSystem.Of(scene.Engine);
+        var before = ui.Modal;
+        // The scene's own buttons beneath (pause, back) must not answer Escape while the panel is up.
+        ui.Modal = canvas;
         return Build(canvas.Transform, () =>
         {
+            if (ui.Modal == canvas) ui.Modal = before;
             scene.Engine.Destroy(canvas.Object);
             closed?.Invoke();
         });

@@ -163,22 +163,45 @@ public class OptionsScreenTests
     }
 
     [Fact]
-    public void The_panel_opens_over_a_scene_in_play_and_closing_it_removes_it_and_calls_back()
+    public void The_panel_opens_over_a_scene_in_play_keeps_its_keys_from_the_buttons_beneath_and_goes_when_closed()
     {
         using var host = new HeadlessHost();
-        host.WithScene("Level", _ => { });
+        int paused = 0;
+        host.WithScene("Level", s =>
+        {
+            var hud = UiFactory.CreateCanvas(s, "Hud");
+            var pause = UiFactory.CreateButton(hud.Transform, "PauseButton", "II", Tidebot.Engine.Rendering.Colour.White);
+            pause.Accelerator = InputNames.Pause; // Escape, like the panel's Back
+            pause.OnClick.Add(() => paused++);
+        });
         host.Load("Level");
         int closed = 0;
         OptionsPanel.Open(host.Scene, () => closed++);
         host.Step();
         host.Click("MusicVolumeLess");
         Assert.Equal(0.9f, AudioSystem.Of(host.Engine).MusicVolume, 3);
-
-        host.Click("BackButton");
+        host.PressKey(Key.P); // the pause button's own key reaches nothing beneath the panel
         host.Step();
-        Assert.Equal(1, closed);
+        Assert.Equal(0, paused);
+
+        host.PressKey(Key.Escape);
+        host.Step();
+        Assert.Equal((1, 0), (closed, paused));
         Assert.Equal("Level", host.Scene.Name);
         Assert.Null(host.Engine.Find("OptionsPanel"));
+        host.PressKey(Key.Escape); // the panel gone, Escape is the scene's again
+        Assert.Equal(1, paused);
+    }
+
+    [Fact]
+    public void Options_opened_directly_go_back_to_the_main_menu()
+    {
+        using var host = new HeadlessHost(new TidebotGame());
+        host.Load(OptionsScene.Name);
+        host.Step();
+        host.Click("BackButton");
+        host.Step();
+        Assert.Equal("MainMenu", host.Scene.Name);
     }
 
     [Fact]
