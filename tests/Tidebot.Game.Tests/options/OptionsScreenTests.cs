@@ -133,7 +133,10 @@ public class OptionsScreenTests
         Pad(GamepadButton.DPadDown);
         Pad(GamepadButton.DPadDown);
         Pad(GamepadButton.DPadDown);
-        Pad(GamepadButton.DPadDown);                // "Jump", the fifth action
+        host.Input.SetGamepadAxis(GamepadAxis.LeftY, 0.9f); // the stick pushed down counts once, however long it is held
+        host.Step(5);
+        host.Input.SetGamepadAxis(GamepadAxis.LeftY, 0f);
+        host.Step();                                // "Jump", the fifth action
         Assert.Equal("Pad4", screen.FocusedName);
         Pad(GamepadButton.FaceDown);                // change it
         Assert.True(screen.IsCapturing);
@@ -143,6 +146,20 @@ public class OptionsScreenTests
         Assert.Contains("\"Punch\" now uses FaceDown", screen.StatusText);
         Pad(GamepadButton.FaceRight);               // B: back
         Assert.Equal("Menu", host.Scene.Name);
+    }
+
+    [Fact]
+    public void A_rebinding_nobody_answers_gives_up_and_keeps_the_binding()
+    {
+        using var data = new TempFolder("options");
+        using var host = OpenOptions(data.Path);
+        var screen = Screen(host);
+        Tap(host, Key.Tab);
+        host.Click("Keys0");
+        host.StepSeconds(OptionsScreen.CaptureSeconds + 0.5f);
+        Assert.False(screen.IsCapturing);
+        Assert.Contains("keeps its binding", screen.StatusText);
+        Assert.Equal("W, Up arrow", Text(host, "Keys0"));
     }
 
     [Fact]
