@@ -60,6 +60,11 @@ public sealed class EnemyTable
         {
             log.Error($"{ResourcePath}: (file): {e.Message}; the built-in enemy values are used.");
         }
+        catch (InvalidOperationException e)
+        {
+            // Valid JSON that is no valid text: a lone surrogate escape ("\ud800") in a name or a value.
+            log.Error($"{ResourcePath}: (file): holds an escape that is not a character ({e.Message}); the built-in enemy values are used.");
+        }
         foreach (var kind in EnemyCatalog.Kinds) table.Of(kind);
         return table;
     }
