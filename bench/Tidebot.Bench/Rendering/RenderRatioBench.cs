@@ -3,6 +3,7 @@ using Tidebot.Desktop.Rendering;
 using Tidebot.Engine.Core;
 using Tidebot.EngineDemo;
 using Tidebot.Game;
+using Tidebot.Game.SceneBuilders;
 
 namespace Tidebot.Bench.Rendering;
 
@@ -20,11 +21,13 @@ public sealed class RenderRatioBench : IBenchScenario
     private const int Rounds = 12;
     private const int FramesPerRound = 60;
 
-    /// <summary>The scenes measured: the name in the figures and the registered scene. One line adds a scene.</summary>
-    private static readonly (string Key, string Scene)[] Scenes =
+    /// <summary>The scenes measured: the name in the figures, the registered scene and the level a run starts at. One line adds a scene.</summary>
+    private static readonly (string Key, string Scene, int? Level)[] Scenes =
     [
-        ("crowded", CrowdedDemoScene.Name(500)),
-        ("EngineDemo", EngineDemoScene.Name),
+        ("crowded", CrowdedDemoScene.Name(500), null),
+        ("EngineDemo", EngineDemoScene.Name, null),
+        // The busiest level so far: the harbour, with its houses, crates and raiders.
+        ("GamePlay", GamePlayScene.Name, 2),
     ];
 
     public string Name => "render-ratio";
@@ -36,16 +39,16 @@ public sealed class RenderRatioBench : IBenchScenario
             output.Note("no display; run under xvfb-run -a -s \"-screen 0 1280x720x24\"");
             return;
         }
-        foreach (var (key, scene) in Scenes) Measure(output, key, scene);
+        foreach (var (key, scene, level) in Scenes) Measure(output, key, scene, level);
     }
 
-    private static void Measure(BenchOutput output, string key, string scene)
+    private static void Measure(BenchOutput output, string key, string scene, int? level)
     {
         var driver = new RenderRatioDriver(Warmup, Rounds, FramesPerRound);
         var dataDir = Path.Combine(Path.GetTempPath(), "tidebot-bench-" + Guid.NewGuid().ToString("N")[..8]);
         var options = new LaunchOptions { Scene = scene, DataDir = dataDir };
         string? smoothing = Environment.GetEnvironmentVariable("TIDEBOT_BENCH_EDGE_SMOOTHING");
-        using (var host = new DesktopHost(options, new BenchModule(driver, smoothing)))
+        using (var host = new DesktopHost(options, new BenchModule(driver, smoothing, level)))
         {
             host.Run();
         }
@@ -70,9 +73,9 @@ public sealed class RenderRatioBench : IBenchScenario
     }
 
     /// <summary>The game's scenes and the crowded bench scene; the driver timing the frames, with no frame cap.</summary>
-    private sealed class BenchModule(RenderRatioDriver driver, string? smoothing) : IGameModule
+    private sealed class BenchModule(RenderRatioDriver driver, string? smoothing, int? level) : IGameModule
     {
-        private readonly TidebotGame game = new();
+        private readonly TidebotGame game = new() { StartLevel = level };
 
         public void RegisterScenes(SceneRegistry scenes)
         {

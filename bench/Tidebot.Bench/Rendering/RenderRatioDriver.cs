@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Tidebot.Engine.Core;
+using Tidebot.Desktop.Rendering;
 using Tidebot.Engine.Rendering;
 
 namespace Tidebot.Bench.Rendering;
@@ -55,6 +56,8 @@ public sealed class RenderRatioDriver : EngineSystem
     public override void AfterInput()
     {
         long now = Stopwatch.GetTimestamp();
+        // As fast as it goes in both kinds of round, whatever frame rate the scene asks for.
+        Engine.Clock.TargetFrameRate = 0;
         frame++;
         if (frame <= warmup || Done)
         {
@@ -63,8 +66,17 @@ public sealed class RenderRatioDriver : EngineSystem
         }
         if (bare is null)
         {
-            if (RenderWorld.Of(Engine).MainCamera is not { } main) throw new InvalidOperationException("The scene has no main camera to export.");
-            bare = new BareRaylibScene(main, RenderWorld.Of(Engine));
+            var world = RenderWorld.Of(Engine);
+            if (world.Cameras.Count == 0) throw new InvalidOperationException("The scene has no camera to export.");
+            // The camera whose picture is on screen: the main one, unless a later full-screen camera hides it.
+            var cameras = world.Cameras;
+            int first = CameraStack.FirstShown(cameras);
+            var view = cameras[first];
+            for (int i = first; i < cameras.Count; i++)
+            {
+                if (cameras[i] == world.MainCamera) view = cameras[i];
+            }
+            bare = new BareRaylibScene(view, world);
             BareDraws = bare.DrawCount;
             skipNext = true;
             cpuMark = ProcessorTime();
@@ -96,6 +108,7 @@ public sealed class RenderRatioDriver : EngineSystem
         var cpu = ProcessorTime();
         gameCpu += cpu - cpuMark;
         gameCpuFrames += framesPerRound + 1;
+        Raylib.SetTargetFPS(0);
         Raylib.EndDrawing();
         long last = Stopwatch.GetTimestamp();
         for (int i = 0; i <= framesPerRound; i++)

@@ -7,7 +7,8 @@ using EngineMaterial = Tidebot.Engine.Rendering.Material;
 namespace Tidebot.Desktop.Rendering;
 
 /// <summary>
-/// Draws the render world into the window: for each camera in depth order, the sky, the opaque surfaces near to far,
+/// Draws the render world into the window: for each camera in depth order (from the first whose picture is not wholly
+/// covered by a later one, see <see cref="CameraStack"/>), the sky, the opaque surfaces near to far,
 /// the transparent ones far to near, then the particles. One draw per renderer and sub-mesh; meshes and textures are
 /// uploaded once and again only when they change. Runs first among the drawing systems, so the 2D interface lands on top.
 /// </summary>
@@ -88,7 +89,7 @@ internal sealed unsafe partial class RaylibRenderer : EngineSystem
         ReadSmoothing(announce: true);
         bool smooth = Smoothing != EdgeSmoothing.Off;
         if (smooth) smoothing.Begin(width, height);
-        for (int i = 0; i < cameras.Count; i++) DrawCamera(cameras[i], width, height);
+        for (int i = CameraStack.FirstShown(cameras); i < cameras.Count; i++) DrawCamera(cameras[i], width, height);
         if (smooth) smoothing.End(Smoothing);
         world.DrawCount = MeshDraws + ParticleDraws;
     }
