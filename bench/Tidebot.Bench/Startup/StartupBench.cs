@@ -23,12 +23,12 @@ public sealed class StartupBench : IBenchScenario
     {
         bool window = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         if (!window) output.Note("no display: headless figures only; run under xvfb-run -a -s \"-screen 0 1280x720x24\" for the window");
-        var built = new Program(AppContext.BaseDirectory, "plain build");
+        var built = new DesktopProgram(AppContext.BaseDirectory, "plain build");
         var publishDir = Path.Combine(Path.GetTempPath(), "tidebot-publish-" + Guid.NewGuid().ToString("N")[..8]);
         try
         {
             var published = Publish(publishDir, output);
-            var cases = new List<(string Key, Program Program, bool Window, string? Scene)>();
+            var cases = new List<(string Key, DesktopProgram Program, bool Window, string? Scene)>();
             foreach (var (program, suffix) in new[] { (published, ""), (built, ".jit") })
             {
                 if (program is null) continue;
@@ -51,7 +51,7 @@ public sealed class StartupBench : IBenchScenario
     }
 
     /// <summary>Publishes the desktop program as players get it; null (with a note) when that fails, e.g. offline.</summary>
-    private static Program? Publish(string folder, BenchOutput output)
+    private static DesktopProgram? Publish(string folder, BenchOutput output)
     {
         var root = AppContext.BaseDirectory;
         while (root is not null && !File.Exists(Path.Combine(root, "Tidebot.sln"))) root = Path.GetDirectoryName(root.TrimEnd(Path.DirectorySeparatorChar));
@@ -71,11 +71,11 @@ public sealed class StartupBench : IBenchScenario
             output.Note($"dotnet publish failed ({p.ExitCode}); the published figures are left out: {log.Result.Trim()} {errors.Result.Trim()}");
             return null;
         }
-        return new Program(folder, "published");
+        return new DesktopProgram(folder, "published");
     }
 
     /// <summary>One copy of the desktop program: its start command and a timed run.</summary>
-    private sealed class Program(string folder, string label)
+    private sealed class DesktopProgram(string folder, string label)
     {
         public string Label { get; } = label;
 
