@@ -52,7 +52,9 @@ public class EdgeSmoothingTests
         string? json = stored is null ? null : $$"""{ "texts": { "EdgeSmoothing": "{{stored}}" } }""";
         using var run = DesktopRun.StartWithSettings(json, "--scene", EngineDemoScene.Name, "--frames", "3");
         Assert.True(run.ExitCode == 0, run.Output + run.Errors);
-        var lines = run.Output.Split('\n').Where(l => l.Contains("3D view:", StringComparison.Ordinal)).ToList();
+        // Information lines go to the log file; the terminal shows only warnings and errors.
+        string log = File.ReadAllText(Path.Combine(run.Folder, "data", "tidebot.log"));
+        var lines = log.Split('\n').Where(l => l.Contains("3D view:", StringComparison.Ordinal)).ToList();
         var line = Assert.Single(lines);
         var renderer = System.Text.RegularExpressions.Regex.Match(line, "renderer \"([^\"]+)\" \\((software|graphics card)\\)");
         Assert.True(renderer.Success, line);
@@ -60,7 +62,7 @@ public class EdgeSmoothingTests
         expected ??= renderer.Groups[2].Value == "software" ? "fast" : "best";
         string source = stored is null || warns ? "the default for this renderer" : "from the settings";
         Assert.Contains($"edge smoothing \"{expected}\" ({source})", line, StringComparison.Ordinal);
-        bool warned = run.Output.Contains("Settings key 'EdgeSmoothing' holds 'sharp'", StringComparison.Ordinal);
+        bool warned = log.Contains("Settings key 'EdgeSmoothing' holds 'sharp'", StringComparison.Ordinal);
         Assert.Equal(warns, warned);
     }
 
