@@ -14,6 +14,8 @@ public class GamePlayStartupTests
     {
         using var game = new GameTestHost();
         new TidebotGame().RegisterScenes(game.Engine.Scenes);
+        // As the consent scene leaves it for a run that comes through the menus.
+        Tidebot.Services.Ads.AdService.Instance!.Initialize(true);
         Assert.Equal("GamePlay", game.Engine.Scenes.SceneList[^1].Name);
         GameManager.Instance.CurrentLevel = level;
 
