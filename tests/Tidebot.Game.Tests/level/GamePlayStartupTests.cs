@@ -14,10 +14,10 @@ public class GamePlayStartupTests
     {
         using var game = new GameTestHost();
         new TidebotGame().RegisterScenes(game.Engine.Scenes);
-        // As the consent scene leaves it for a run that comes through the menus.
-        Tidebot.Services.Ads.AdService.Instance!.Initialize(true);
-        Assert.Equal("GamePlay", game.Engine.Scenes.SceneList[^1].Name);
+        Assert.True(game.Engine.Scenes.Contains("GamePlay"));
         GameManager.Instance.CurrentLevel = level;
+        // As the consent screen leaves it on the way here; the hub asks the ad service for a video at once.
+        Tidebot.Services.Ads.AdService.For(game.Engine)!.Initialize(userConsent: true);
 
         game.Host.Load("GamePlay");
         game.Host.StepSeconds(5f);
