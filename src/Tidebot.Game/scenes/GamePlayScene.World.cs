@@ -21,7 +21,7 @@ public sealed partial class GamePlayScene
 
     private void BuildSurroundings()
     {
-        // Stand-by only: the characters' own cameras take over while one is in play (see GamePlayCamera).
+        // Stand-by only: a character in play switches it off for its own cameras.
         camera = scene.CreateObject("StandbyCamera");
         camera.Tag = Camera.MainTag;
         camera.Transform.Position = new Vector3(0f, 6f, -10f);
