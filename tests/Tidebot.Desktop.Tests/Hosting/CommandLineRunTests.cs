@@ -10,7 +10,7 @@ public class CommandLineRunTests
         var data = DesktopProcess.TempFolder();
         var r = DesktopProcess.Run(window: false, Timeout, "--headless", "--frames", "60", "--data-dir", data);
         Assert.True(r.ExitCode == 0, r.Output + r.Errors);
-        Assert.Contains("tidebot.log", r.Output);
+        Assert.Contains("tidebot.log", r.Output, StringComparison.Ordinal);
         Assert.True(File.Exists(Path.Combine(data, "tidebot.log")));
     }
 
@@ -27,8 +27,8 @@ public class CommandLineRunTests
     {
         var r = DesktopProcess.Run(window: false, Timeout, [.. args, "--data-dir", DesktopProcess.TempFolder()]);
         Assert.Equal(2, r.ExitCode);
-        Assert.StartsWith("tidebot: ", r.Errors);
-        Assert.DoesNotContain("   at ", r.Errors); // a message, not a stack trace
+        Assert.StartsWith("tidebot: ", r.Errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", r.Errors, StringComparison.Ordinal); // a message, not a stack trace
     }
 
     [Theory]
@@ -38,7 +38,7 @@ public class CommandLineRunTests
     {
         var r = DesktopProcess.Run(window: false, Timeout, flag);
         Assert.Equal(0, r.ExitCode);
-        Assert.Contains(expected, r.Output);
+        Assert.Contains(expected, r.Output, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -47,7 +47,7 @@ public class CommandLineRunTests
         var r = DesktopProcess.Run(window: false, Timeout, "--frames", "1", "--data-dir", DesktopProcess.TempFolder());
         Assert.Equal(1, r.ExitCode);
         Assert.Single(r.Errors.Trim().Split('\n'));
-        Assert.Contains("cannot open a window", r.Errors);
+        Assert.Contains("cannot open a window", r.Errors, StringComparison.Ordinal);
     }
 
     [SkippableTheory]
