@@ -2,7 +2,6 @@ using System.Numerics;
 using Raylib_cs;
 using Tidebot.Engine.Core;
 using Tidebot.Engine.Rendering;
-using EngineMaterial = Tidebot.Engine.Rendering.Material;
 
 namespace Tidebot.Desktop.Rendering;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tidebot.Engine.Core;
 using Tidebot.Engine.Demo;
 using Tidebot.Engine.Hosting;

@@ -2,12 +2,10 @@ using System.Numerics;
 using Tidebot.Engine.Animation;
 using Tidebot.Engine.Core;
 using Tidebot.Engine.Demo;
-using Tidebot.Engine.Hosting;
 using Tidebot.Engine.Kits.Minimap;
 using Tidebot.Engine.Kits.Weapons;
 using Tidebot.Engine.Navigation;
 using Tidebot.Engine.Rendering;
-using Tidebot.Engine.UI;
 
 namespace Tidebot.Engine.Tests.Demo;
 
