@@ -3,6 +3,7 @@ using Tidebot.Engine.Audio;
 using Tidebot.Engine.Demo;
 using Tidebot.Engine.Hosting;
 using Tidebot.Engine.Input;
+using Tidebot.Engine.Rendering;
 using Tidebot.Engine.UI;
 
 namespace Tidebot.Bench.Ui;
@@ -24,7 +25,7 @@ public sealed class UiBench : IBenchScenario
             var canvas = UiFactory.CreateCanvas(s, "Grid", sortOrder: -1);
             for (int i = 0; i < 200; i++)
             {
-                var b = UiFactory.CreateButton(canvas.Transform, "Cell" + i, i.ToString(System.Globalization.CultureInfo.InvariantCulture), UiColour.Grey);
+                var b = UiFactory.CreateButton(canvas.Transform, "Cell" + i, i.ToString(System.Globalization.CultureInfo.InvariantCulture), Colour.Grey);
                 b.Rect.Place(Vector2.Zero, new Vector2(40 + i % 20 * 60, 160 + i / 20 * 44), new Vector2(56, 40));
                 b.Accelerator = InputNames.Punch;
             }
@@ -32,7 +33,7 @@ public sealed class UiBench : IBenchScenario
             {
                 var target = s.CreateObject("Target" + i).Transform;
                 target.Position = new Vector3(i % 10 * 2 - 9, 0, 5 + i / 10 * 3);
-                var bar = UiFactory.CreateImage(canvas.Transform, "Bar" + i, UiColour.Red);
+                var bar = UiFactory.CreateImage(canvas.Transform, "Bar" + i, Colour.Red);
                 bar.Rect.Size = new Vector2(60, 8);
                 bar.Object.AddComponent<UiWorldAnchor>().Target = target;
             }

@@ -30,7 +30,7 @@ public static class PlaceholderScene
         tower.AddComponent<Spinner>();
 
         var canvas = UiFactory.CreateCanvas(scene, "PlaceholderHud");
-        UiFactory.CreateLabel(canvas.Transform, "Title", "Tidebot", 40f, UiColour.White).Rect.Place(Vector2.Zero, new Vector2(24f, 20f), new Vector2(400f, 50f));
+        UiFactory.CreateLabel(canvas.Transform, "Title", "Tidebot", 40f, Colour.White).Rect.Place(Vector2.Zero, new Vector2(24f, 20f), new Vector2(400f, 50f));
     }
 
     private static SceneObject Shape(Scene scene, string name, Mesh mesh, Colour colour, Vector3 position)

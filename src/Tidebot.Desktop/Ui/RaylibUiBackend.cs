@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Tidebot.Engine.Core;
+using Tidebot.Engine.Rendering;
 using Tidebot.Engine.UI;
 
 namespace Tidebot.Desktop.Ui;
@@ -204,6 +205,6 @@ internal sealed class RaylibUiBackend : EngineSystem, IUiBackend
         return texture.Id != 0;
     }
 
-    private static Color ToColor(UiColour c) =>
-        new(UiColour.ToByte(c.R), UiColour.ToByte(c.G), UiColour.ToByte(c.B), UiColour.ToByte(c.A));
+    private static Color ToColor(Colour c) =>
+        new(Colour.ToByte(c.R), Colour.ToByte(c.G), Colour.ToByte(c.B), Colour.ToByte(c.A));
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tidebot.Engine.Core;
 using Tidebot.Engine.Kits.Minimap;
 using Tidebot.Engine.Physics;
+using Tidebot.Engine.Rendering;
 using Tidebot.Engine.UI;
 
 namespace Tidebot.Engine.Demo;
@@ -33,7 +34,7 @@ internal static partial class DemoHud
         map.Target = scene.Find(WorldBarTarget)?.Transform;
         map.UseGround(new PhysicsMinimapGround(PhysicsSystem.For(scene.Engine), LayerMask.Of(DemoLayers.Ground), LayerMask.Of(DemoLayers.Water), 40f, -10f),
             new Vector2(-32f, -22f), new Vector2(32f, 36f), 0.4f);
-        var hits = UiFactory.CreateLabel(panel.Transform, HitsName, "", 18f, UiColour.White);
+        var hits = UiFactory.CreateLabel(panel.Transform, HitsName, "", 18f, Colour.White);
         hits.Rect.Place(new Vector2(0f, 1f), new Vector2(12f, -8f), new Vector2(144f, 26f), new Vector2(0f, 1f));
         hits.VerticalAlign = UiVerticalAlign.Middle;
         var board = panel.Object.AddComponent<DemoScoreboard>();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tidebot.Engine.Audio;
 using Tidebot.Engine.Core;
 using Tidebot.Engine.Input;
+using Tidebot.Engine.Rendering;
 using Tidebot.Engine.UI;
 
 namespace Tidebot.Engine.Demo;
@@ -22,9 +23,9 @@ internal static partial class DemoHud
     /// <summary>The scene object the world bar floats over, when the 3D part of the demo has it.</summary>
     public const string WorldBarTarget = "DemoFigure";
 
-    public static readonly UiColour Panel = new(0.04f, 0.07f, 0.11f, 0.72f);
-    public static readonly UiColour HealthGreen = UiColour.FromBytes(60, 210, 90);
-    public static readonly UiColour BarBack = UiColour.FromBytes(28, 32, 40);
+    public static readonly Colour Panel = new(0.04f, 0.07f, 0.11f, 0.72f);
+    public static readonly Colour HealthGreen = Colour.FromBytes(60, 210, 90);
+    public static readonly Colour BarBack = Colour.FromBytes(28, 32, 40);
 
     public static void Build(Scene scene)
     {
@@ -35,7 +36,7 @@ internal static partial class DemoHud
         UiFactory.CreateTouchPad(root, "DemoTouchPad").Rect.Place(new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(640f, 720f));
         BuildStatusPanel(root, hud);
         BuildTopRight(root, hud);
-        UiFactory.CreateJoystick(root, "DemoJoystick", 220f, new UiColour(1f, 1f, 1f, 0.8f))
+        UiFactory.CreateJoystick(root, "DemoJoystick", 220f, new Colour(1f, 1f, 1f, 0.8f))
             .Rect.Place(new Vector2(0f, 1f), new Vector2(160f, -160f), new Vector2(220f, 220f), new Vector2(0.5f, 0.5f));
         BuildActionButtons(root, hud);
         BuildHelp(root, scene.Engine.Input.Bindings);
@@ -49,7 +50,7 @@ internal static partial class DemoHud
     {
         var panel = UiFactory.CreateImage(root, "DemoPanel", Panel, UiShapes.RoundedBox(64, 64, 14f));
         panel.Rect.Place(Vector2.Zero, new Vector2(20f, 20f), new Vector2(440f, 124f));
-        var title = UiFactory.CreateLabel(panel.Transform, "DemoTitle", "Tidebot engine demo", 30f, UiColour.White);
+        var title = UiFactory.CreateLabel(panel.Transform, "DemoTitle", "Tidebot engine demo", 30f, Colour.White);
         title.Rect.Stretch(new Vector2(20f, 12f), new Vector2(20f, 70f));
         var back = UiFactory.CreateImage(panel.Transform, "DemoHealthBack", BarBack);
         back.Rect.Place(Vector2.Zero, new Vector2(20f, 60f), new Vector2(320f, 26f));
@@ -57,18 +58,18 @@ internal static partial class DemoHud
         bar.Rect.Stretch(new Vector2(3f, 3f), new Vector2(3f, 3f));
         bar.Fill = UiFillMethod.Horizontal;
         bar.FillAmount = HealthFill;
-        var value = UiFactory.CreateLabel(panel.Transform, "DemoHealthValue", "", 24f, UiColour.White);
+        var value = UiFactory.CreateLabel(panel.Transform, "DemoHealthValue", "", 24f, Colour.White);
         value.Rect.Place(Vector2.Zero, new Vector2(352f, 58f), new Vector2(70f, 30f));
         value.SetNumber((int)MathF.Round(HealthFill * 100f));
-        hud.Status = UiFactory.CreateLabel(panel.Transform, "DemoStatus", "Ready", 20f, new UiColour(0.75f, 0.85f, 1f));
+        hud.Status = UiFactory.CreateLabel(panel.Transform, "DemoStatus", "Ready", 20f, new Colour(0.75f, 0.85f, 1f));
         hud.Status.Rect.Place(Vector2.Zero, new Vector2(20f, 92f), new Vector2(400f, 26f));
     }
 
     private static void BuildTopRight(Transform root, DemoHudController hud)
     {
-        var coin = UiFactory.CreateImage(root, "DemoCoin", UiColour.FromBytes(255, 196, 40), UiShapes.Disc(64));
+        var coin = UiFactory.CreateImage(root, "DemoCoin", Colour.FromBytes(255, 196, 40), UiShapes.Disc(64));
         coin.Rect.Place(new Vector2(1f, 0f), new Vector2(-220f, 28f), new Vector2(44f, 44f));
-        var coins = UiFactory.CreateLabel(root, "DemoCoins", "", 30f, UiColour.White);
+        var coins = UiFactory.CreateLabel(root, "DemoCoins", "", 30f, Colour.White);
         coins.Rect.Place(new Vector2(1f, 0f), new Vector2(-110f, 30f), new Vector2(100f, 40f));
         coins.VerticalAlign = UiVerticalAlign.Middle;
         coins.SetNumber(150);
@@ -81,9 +82,9 @@ internal static partial class DemoHud
     private static void BuildActionButtons(Transform root, DemoHudController hud)
     {
         var round = UiShapes.Disc(128);
-        hud.Kick = RoundButton(root, "DemoKick", "Kick", UiColour.FromBytes(230, 90, 60), round, new Vector2(-60f, -60f), 130f);
+        hud.Kick = RoundButton(root, "DemoKick", "Kick", Colour.FromBytes(230, 90, 60), round, new Vector2(-60f, -60f), 130f);
         hud.Kick.Accelerator = InputNames.Kick;
-        hud.Cooldown = UiFactory.CreateImage(hud.Kick.Transform, "DemoKickCooldown", new UiColour(0f, 0f, 0f, 0.55f), round);
+        hud.Cooldown = UiFactory.CreateImage(hud.Kick.Transform, "DemoKickCooldown", new Colour(0f, 0f, 0f, 0.55f), round);
         hud.Cooldown.Rect.Stretch();
         hud.Cooldown.Fill = UiFillMethod.Radial;
         hud.Cooldown.FillAmount = 0f;
@@ -92,15 +93,15 @@ internal static partial class DemoHud
         var text = hud.Kick.Transform.GetChild(0);
         text.SetParent(null, keepWorldPlacement: false);
         text.SetParent(hud.Kick.Transform, keepWorldPlacement: false);
-        hud.Punch = RoundButton(root, "DemoPunch", "Punch", UiColour.FromBytes(240, 160, 50), round, new Vector2(-220f, -50f), 100f);
+        hud.Punch = RoundButton(root, "DemoPunch", "Punch", Colour.FromBytes(240, 160, 50), round, new Vector2(-220f, -50f), 100f);
         hud.Punch.Accelerator = InputNames.Punch;
-        var jump = RoundButton(root, "DemoJump", "Jump", UiColour.FromBytes(70, 150, 240), round, new Vector2(-70f, -215f), 100f);
+        var jump = RoundButton(root, "DemoJump", "Jump", Colour.FromBytes(70, 150, 240), round, new Vector2(-70f, -215f), 100f);
         jump.VirtualButton = InputNames.Jump;
-        hud.Rise = RoundButton(root, "DemoRise", "Rise", UiColour.FromBytes(90, 200, 200), round, new Vector2(-210f, -185f), 84f);
+        hud.Rise = RoundButton(root, "DemoRise", "Rise", Colour.FromBytes(90, 200, 200), round, new Vector2(-210f, -185f), 84f);
         hud.Rise.Accelerator = InputNames.Rise;
     }
 
-    private static UiButton RoundButton(Transform root, string name, string text, UiColour colour, Sprite disc, Vector2 position, float size)
+    private static UiButton RoundButton(Transform root, string name, string text, Colour colour, Sprite disc, Vector2 position, float size)
     {
         var b = UiFactory.CreateButton(root, name, text, colour, disc);
         b.Rect.Place(Vector2.One, position, new Vector2(size), Vector2.One);
@@ -110,7 +111,7 @@ internal static partial class DemoHud
 
     private static void BuildHelp(Transform root, InputBindings bindings)
     {
-        var help = UiFactory.CreateLabel(root, "DemoHelp", DemoHudController.HelpText(bindings), 18f, new UiColour(1f, 1f, 1f, 0.85f));
+        var help = UiFactory.CreateLabel(root, "DemoHelp", DemoHudController.HelpText(bindings), 18f, new Colour(1f, 1f, 1f, 0.85f));
         help.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(600f, 76f));
         help.HorizontalAlign = UiHorizontalAlign.Centre;
         help.VerticalAlign = UiVerticalAlign.Bottom;
@@ -126,7 +127,7 @@ internal static partial class DemoHud
         // Just over the figure's beacon (its top is about 3.2 units above its feet).
         anchor.WorldOffset = new Vector3(0f, 3.6f, 0f);
         anchor.ReferenceDistance = 8f;
-        hud.EnemyBar = UiFactory.CreateImage(back.Transform, "DemoWorldBarFill", UiColour.FromBytes(230, 60, 60));
+        hud.EnemyBar = UiFactory.CreateImage(back.Transform, "DemoWorldBarFill", Colour.FromBytes(230, 60, 60));
         hud.EnemyBar.Rect.Stretch(new Vector2(2f, 2f), new Vector2(2f, 2f));
         hud.EnemyBar.Fill = UiFillMethod.Horizontal;
     }
@@ -134,14 +135,14 @@ internal static partial class DemoHud
     private static void BuildPausePanel(Transform root, DemoHudController hud)
     {
         hud.PausePanel = UiFactory.CreateGroup(root, "DemoPausePanel");
-        var dim = UiFactory.CreateImage(hud.PausePanel.Transform, "DemoPauseDim", new UiColour(0f, 0f, 0f, 0.55f));
+        var dim = UiFactory.CreateImage(hud.PausePanel.Transform, "DemoPauseDim", new Colour(0f, 0f, 0f, 0.55f));
         dim.Rect.Stretch();
         var box = UiFactory.CreateImage(hud.PausePanel.Transform, "DemoPauseBox", Panel, UiShapes.RoundedBox(64, 64, 14f));
         box.Rect.Size = new Vector2(420f, 220f);
-        var title = UiFactory.CreateLabel(box.Transform, "DemoPauseTitle", "Paused", 44f, UiColour.White);
+        var title = UiFactory.CreateLabel(box.Transform, "DemoPauseTitle", "Paused", 44f, Colour.White);
         title.HorizontalAlign = UiHorizontalAlign.Centre;
         title.Rect.Stretch(new Vector2(0f, 30f), new Vector2(0f, 120f));
-        hud.Back = UiFactory.CreateButton(box.Transform, "DemoBackButton", "Back", UiColour.FromBytes(70, 150, 240));
+        hud.Back = UiFactory.CreateButton(box.Transform, "DemoBackButton", "Back", Colour.FromBytes(70, 150, 240));
         hud.Back.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(180f, 60f), new Vector2(0.5f, 1f));
         hud.Back.Accelerator = InputNames.Back;
         hud.PausePanel.SetShown(false);

@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Tidebot.Engine.Rendering;
 
-/// <summary>A linear RGBA colour; each channel is 0..1 (emission may go above 1). Alpha 1 is opaque.</summary>
+/// <summary>
+/// A linear RGBA colour for materials, lights, particles and the user interface; each channel is 0..1 (emission may go
+/// above 1), not premultiplied. Alpha 1 is opaque.
+/// </summary>
 public readonly record struct Colour(float R, float G, float B, float A = 1f)
 {
     /// <summary>Opaque white.</summary>
@@ -54,6 +57,14 @@ public readonly record struct Colour(float R, float G, float B, float A = 1f)
     /// <summary>The colour as a vector (R, G, B, A).</summary>
     public Vector4 ToVector4() => new(R, G, B, A);
 
-    /// <summary>A channel as a byte, clamped to 0..255.</summary>
-    public static byte ToByte(float channel) => (byte)(Math.Clamp(channel, 0f, 1f) * 255f + 0.5f);
+    /// <summary>
+    /// A channel (0..1, clamped; NaN reads as 0) as the nearest byte 0..255, a tie rounding up. Every backend and every
+    /// pixel made in code converts through here, so one colour gives the same bytes on a mesh, a texture and the UI.
+    /// </summary>
+    public static byte ToByte(float channel)
+    {
+        if (float.IsNaN(channel)) return 0;
+        // Double keeps channel * 255 exact, so a value just under a half-way point is not pushed over it.
+        return (byte)Math.Floor(Math.Clamp(channel, 0f, 1f) * 255.0 + 0.5);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tidebot.Engine.Input;
+using Tidebot.Engine.Rendering;
 
 namespace Tidebot.Engine.UI;
 
@@ -34,16 +35,16 @@ public sealed class UiButton : UiControl
     public UiGraphic? Target { get; set; }
 
     /// <summary>Tint when idle.</summary>
-    public UiColour NormalTint { get; set; } = UiColour.White;
+    public Colour NormalTint { get; set; } = Colour.White;
 
     /// <summary>Tint while the pointer hovers over it.</summary>
-    public UiColour HoverTint { get; set; } = new(0.92f, 0.92f, 0.92f);
+    public Colour HoverTint { get; set; } = new(0.92f, 0.92f, 0.92f);
 
     /// <summary>Tint while pressed.</summary>
-    public UiColour PressedTint { get; set; } = new(0.72f, 0.72f, 0.72f);
+    public Colour PressedTint { get; set; } = new(0.72f, 0.72f, 0.72f);
 
     /// <summary>Tint while not interactable.</summary>
-    public UiColour DisabledTint { get; set; } = new(0.7f, 0.7f, 0.7f, 0.5f);
+    public Colour DisabledTint { get; set; } = new(0.7f, 0.7f, 0.7f, 0.5f);
 
     /// <summary>True while the pointer or an accelerator holds the button down.</summary>
     public bool IsPressed => pointerPress || keyPresses > 0;
@@ -91,7 +92,7 @@ public sealed class UiButton : UiControl
     internal override void RefreshLook()
     {
         var target = Target ?? Rect.Graphic;
-        if (tinted is not null && tinted != target) tinted.StateTint = UiColour.White;
+        if (tinted is not null && tinted != target) tinted.StateTint = Colour.White;
         tinted = target;
         if (target is null) return;
         target.StateTint = !IsEffectivelyInteractable ? DisabledTint
@@ -104,7 +105,7 @@ public sealed class UiButton : UiControl
     protected override void OnDisabled()
     {
         base.OnDisabled();
-        if (tinted is not null) tinted.StateTint = UiColour.White;
+        if (tinted is not null) tinted.StateTint = Colour.White;
         tinted = null;
     }
 }

@@ -1,3 +1,5 @@
+using Tidebot.Engine.Rendering;
+
 namespace Tidebot.Engine.UI;
 
 /// <summary>
@@ -19,7 +21,7 @@ public readonly record struct UiDrawItem
     public UiBox Uv { get; init; }
 
     /// <summary>The colour to draw with (tint of a sprite, colour of text), opacity included.</summary>
-    public UiColour Colour { get; init; }
+    public Colour Colour { get; init; }
 
     /// <summary>The sprite of a quad or polygon, or null for a plain colour.</summary>
     public Sprite? Sprite { get; init; }

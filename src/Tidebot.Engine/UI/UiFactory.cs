@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tidebot.Engine.Core;
+using Tidebot.Engine.Rendering;
 
 namespace Tidebot.Engine.UI;
 
@@ -29,7 +30,7 @@ public static class UiFactory
     }
 
     /// <summary>A panel of one colour, or a sprite tinted by it.</summary>
-    public static UiImage CreateImage(Transform parent, string name, UiColour colour, Sprite? sprite = null)
+    public static UiImage CreateImage(Transform parent, string name, Colour colour, Sprite? sprite = null)
     {
         var image = CreateElement(parent, name).Object.AddComponent<UiImage>();
         image.Colour = colour;
@@ -38,7 +39,7 @@ public static class UiFactory
     }
 
     /// <summary>A label stretched over its parent.</summary>
-    public static UiLabel CreateLabel(Transform parent, string name, string text, float fontSize, UiColour colour)
+    public static UiLabel CreateLabel(Transform parent, string name, string text, float fontSize, Colour colour)
     {
         var label = CreateElement(parent, name).Stretch().Object.AddComponent<UiLabel>();
         label.Text = text;
@@ -48,12 +49,12 @@ public static class UiFactory
     }
 
     /// <summary>A button: an image with a centred label as its first child, named "Text".</summary>
-    public static UiButton CreateButton(Transform parent, string name, string text, UiColour colour, Sprite? sprite = null)
+    public static UiButton CreateButton(Transform parent, string name, string text, Colour colour, Sprite? sprite = null)
     {
         var image = CreateImage(parent, name, colour, sprite);
         image.Rect.Size = new Vector2(160f, 56f);
         var button = image.Object.AddComponent<UiButton>();
-        var label = CreateLabel(image.Transform, "Text", text, 26f, UiColour.White);
+        var label = CreateLabel(image.Transform, "Text", text, 26f, Colour.White);
         label.HorizontalAlign = UiHorizontalAlign.Centre;
         label.VerticalAlign = UiVerticalAlign.Middle;
         label.Wrap = false;
@@ -61,7 +62,7 @@ public static class UiFactory
     }
 
     /// <summary>A round virtual joystick <paramref name="diameter"/> canvas units across, with a knob child named "Knob".</summary>
-    public static VirtualJoystick CreateJoystick(Transform parent, string name, float diameter, UiColour colour)
+    public static VirtualJoystick CreateJoystick(Transform parent, string name, float diameter, Colour colour)
     {
         var pad = CreateImage(parent, name, colour, UiShapes.Ring(128, 10f));
         pad.Rect.Size = new Vector2(diameter);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tidebot.Engine.Rendering;
 
 namespace Tidebot.Engine.UI;
 
@@ -34,7 +35,7 @@ internal static class UiFillGeometry
     /// Adds a sliced sprite as up to nine quads: corners at the sprite's border size (in canvas units, so scaled by
     /// <paramref name="scale"/>), edges stretched one way, the middle both ways. Borders shrink to fit small boxes.
     /// </summary>
-    public static void Sliced(UiDrawList list, UiImage image, UiBox box, Vector2 scale, UiColour colour)
+    public static void Sliced(UiDrawList list, UiImage image, UiBox box, Vector2 scale, Colour colour)
     {
         var sprite = image.Sprite!;
         float bx = Math.Min(sprite.SliceBorder * scale.X, box.Width * 0.5f);

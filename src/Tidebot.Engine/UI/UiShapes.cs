@@ -1,3 +1,5 @@
+using Tidebot.Engine.Rendering;
+
 namespace Tidebot.Engine.UI;
 
 /// <summary>White sprites drawn in code for round controls (tint them with the image colour): discs, rings, rounded boxes.</summary>
@@ -51,6 +53,6 @@ public static class UiShapes
         px[i] = 255;
         px[i + 1] = 255;
         px[i + 2] = 255;
-        px[i + 3] = UiColour.ToByte(alpha);
+        px[i + 3] = Colour.ToByte(alpha);
     }
 }

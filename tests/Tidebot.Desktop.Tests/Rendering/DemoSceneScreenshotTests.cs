@@ -9,7 +9,7 @@ namespace Tidebot.Desktop.Tests.Rendering;
 public class DemoSceneScreenshotTests
 {
     /// <summary>What the headless host lays out for the same scene at 1280x720: the world bar's fill and the sky's horizon colour.</summary>
-    private static (UiBox WorldBarFill, UiColour FillColour, Colour Horizon) HeadlessLayout()
+    private static (UiBox WorldBarFill, Colour FillColour, Colour Horizon) HeadlessLayout()
     {
         using var host = new HeadlessHost();
         EngineDemoScene.Register(host.Engine.Scenes);

@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Tidebot.Engine.Demo;
 using Tidebot.Engine.Hosting;
+using Tidebot.Engine.Rendering;
 using Tidebot.Engine.UI;
 
 namespace Tidebot.Desktop.Tests.Ui;
@@ -8,7 +9,7 @@ namespace Tidebot.Desktop.Tests.Ui;
 public class DemoHudScreenshotTests
 {
     /// <summary>Where the HUD's bar, its fill and its empty part lie at 1280x720, from a headless layout of the same scene.</summary>
-    private static (UiBox Fill, UiBox Empty, UiColour FillColour, UiColour BackColour) BarLayout()
+    private static (UiBox Fill, UiBox Empty, Colour FillColour, Colour BackColour) BarLayout()
     {
         using var host = new HeadlessHost();
         EngineDemoScene.Register(host.Engine.Scenes);
@@ -23,10 +24,10 @@ public class DemoHudScreenshotTests
         return (fill, empty, bar.Colour, back.Colour);
     }
 
-    private static void AssertColour(Image image, float x, float y, UiColour expected, string where)
+    private static void AssertColour(Image image, float x, float y, Colour expected, string where)
     {
         var c = Raylib.GetImageColor(image, (int)x, (int)y);
-        int[] want = { UiColour.ToByte(expected.R), UiColour.ToByte(expected.G), UiColour.ToByte(expected.B) };
+        int[] want = { Colour.ToByte(expected.R), Colour.ToByte(expected.G), Colour.ToByte(expected.B) };
         int[] got = { c.R, c.G, c.B };
         for (int i = 0; i < 3; i++)
         {

@@ -1,6 +1,7 @@
 using Tidebot.Engine.Audio;
 using Tidebot.Engine.Core;
 using Tidebot.Engine.Hosting;
+using Tidebot.Engine.Rendering;
 using Tidebot.Engine.UI;
 
 namespace Tidebot.Engine.Tests.Audio;
@@ -191,7 +192,7 @@ public class AudioSourceTests
         host.WithScene("Menu", s =>
         {
             var canvas = UiFactory.CreateCanvas(s, "Canvas");
-            var button = UiFactory.CreateButton(canvas.Transform, "Play", "Play", UiColour.White);
+            var button = UiFactory.CreateButton(canvas.Transform, "Play", "Play", Colour.White);
             var click = s.CreateObject("ButtonClick").AddComponent<AudioSource>();
             var clip = AudioClip.FromSamples("click", AudioSynth.Tone(1000f, 0.05f));
             button.OnClick.Add(() => click.PlayOnce(clip));

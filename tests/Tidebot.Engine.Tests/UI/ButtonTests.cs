@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tidebot.Engine.Core;
 using Tidebot.Engine.Input;
+using Tidebot.Engine.Rendering;
 using Tidebot.Engine.UI;
 
 namespace Tidebot.Engine.Tests.UI;
@@ -80,21 +81,21 @@ public class ButtonTests
         using var ui = OneButton(new List<string>());
         var button = ui.Get<UiButton>("Buy");
         var image = ui.Get<UiImage>("Buy");
-        image.Colour = new UiColour(0f, 1f, 0f); // the level-select "picked" green
-        button.PressedTint = new UiColour(0.5f, 0.5f, 0.5f);
-        button.DisabledTint = new UiColour(1f, 1f, 1f, 0.25f);
-        UiColour Drawn() => ui.Ui.DrawList.Find(image)!.Value.Colour;
+        image.Colour = new Colour(0f, 1f, 0f); // the level-select "picked" green
+        button.PressedTint = new Colour(0.5f, 0.5f, 0.5f);
+        button.DisabledTint = new Colour(1f, 1f, 1f, 0.25f);
+        Colour Drawn() => ui.Ui.DrawList.Find(image)!.Value.Colour;
 
         ui.Host.Input.PointerPosition = new Vector2(900, 600);
         ui.Host.Step();
-        Assert.Equal(new UiColour(0f, 1f, 0f), Drawn());
+        Assert.Equal(new Colour(0f, 1f, 0f), Drawn());
 
         ui.Press(At);
-        Assert.Equal(new UiColour(0f, 0.5f, 0f, 1f), Drawn());
+        Assert.Equal(new Colour(0f, 0.5f, 0f, 1f), Drawn());
         ui.Release();
 
         button.Interactable = false;
         ui.Host.Step();
-        Assert.Equal(new UiColour(0f, 1f, 0f, 0.25f), Drawn());
+        Assert.Equal(new Colour(0f, 1f, 0f, 0.25f), Drawn());
     }
 }

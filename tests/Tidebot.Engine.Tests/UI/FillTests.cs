@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tidebot.Engine.Rendering;
 using Tidebot.Engine.UI;
 
 namespace Tidebot.Engine.Tests.UI;
@@ -36,7 +37,7 @@ public class FillTests
         UiImage bar = null!;
         using var ui = new UiScene(c =>
         {
-            bar = UiFactory.CreateImage(c.Transform, "Bar", UiColour.Green);
+            bar = UiFactory.CreateImage(c.Transform, "Bar", Colour.Green);
             bar.Rect.Place(Vector2.Zero, new Vector2(100, 200), new Vector2(400, 100));
             bar.Fill = method;
             bar.FillFromEnd = fromEnd;
@@ -56,7 +57,7 @@ public class FillTests
         UiImage bar = null!;
         using var ui = new UiScene(c =>
         {
-            bar = UiFactory.CreateImage(c.Transform, "Bar", UiColour.Green);
+            bar = UiFactory.CreateImage(c.Transform, "Bar", Colour.Green);
             bar.Fill = UiFillMethod.Horizontal;
             bar.FillAmount = 0f;
         });
@@ -74,7 +75,7 @@ public class FillTests
         UiImage dial = null!;
         using var ui = new UiScene(c =>
         {
-            dial = UiFactory.CreateImage(c.Transform, "Dial", UiColour.White);
+            dial = UiFactory.CreateImage(c.Transform, "Dial", Colour.White);
             dial.Rect.Place(Vector2.Zero, Vector2.Zero, new Vector2(200, 200));
             dial.Fill = UiFillMethod.Radial;
             dial.FillClockwise = clockwise;

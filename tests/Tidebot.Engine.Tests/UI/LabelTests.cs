@@ -1,3 +1,4 @@
+using Tidebot.Engine.Rendering;
 using Tidebot.Engine.UI;
 
 namespace Tidebot.Engine.Tests.UI;
@@ -37,14 +38,14 @@ public class LabelTests
         {
             var group = UiFactory.CreateGroup(c.Transform, "Group");
             group.Opacity = 0.5f;
-            label = UiFactory.CreateLabel(group.Transform, "Timer", "01:29", 30f, UiColour.Red);
+            label = UiFactory.CreateLabel(group.Transform, "Timer", "01:29", 30f, Colour.Red);
         }, new System.Numerics.Vector2(2560, 1440));
 
         var item = ui.Ui.DrawList.Find(label)!.Value;
 
         Assert.Equal(UiDrawKind.Text, item.Kind);
         Assert.Equal(60f, item.FontPixels);
-        Assert.Equal(new UiColour(1f, 0f, 0f, 0.5f), item.Colour);
+        Assert.Equal(new Colour(1f, 0f, 0f, 0.5f), item.Colour);
         Assert.Same(label, item.Label);
     }
 }

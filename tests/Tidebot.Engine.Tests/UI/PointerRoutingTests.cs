@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tidebot.Engine.Input;
+using Tidebot.Engine.Rendering;
 using Tidebot.Engine.UI;
 
 namespace Tidebot.Engine.Tests.UI;
@@ -90,9 +91,9 @@ public class PointerRoutingTests
         using var ui = new UiScene(c =>
         {
             var b = UiScene.Button(c.Transform, "Kick", new Vector2(100, 100), new Vector2(200, 100), clicks);
-            UiFactory.CreateImage(b.Transform, "Icon", UiColour.Red).Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40, 40));
+            UiFactory.CreateImage(b.Transform, "Icon", Colour.Red).Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40, 40));
             // A label of the canvas lying over the button: labels do not catch the pointer.
-            UiFactory.CreateLabel(c.Transform, "Caption", "over the button", 30, UiColour.White);
+            UiFactory.CreateLabel(c.Transform, "Caption", "over the button", 30, Colour.White);
         });
 
         ui.Host.Click(new Vector2(200, 150)); // on the icon
@@ -142,7 +143,7 @@ public class PointerRoutingTests
         using var ui = new UiScene(c =>
         {
             UiScene.Button(c.Transform, "Button", new Vector2(0, 0), new Vector2(100, 100), clicks);
-            UiFactory.CreateImage(c.Transform, "Panel", UiColour.Black).Rect.Place(Vector2.Zero, new Vector2(200, 0), new Vector2(100, 100));
+            UiFactory.CreateImage(c.Transform, "Panel", Colour.Black).Rect.Place(Vector2.Zero, new Vector2(200, 0), new Vector2(100, 100));
         });
         var input = ui.Engine.Input;
 

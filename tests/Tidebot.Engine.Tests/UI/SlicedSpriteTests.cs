@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tidebot.Engine.Rendering;
 using Tidebot.Engine.UI;
 
 namespace Tidebot.Engine.Tests.UI;
@@ -15,7 +16,7 @@ public class SlicedSpriteTests
         var sprite = UiShapes.RoundedBox(64, 64, 15f);
         using var ui = new UiScene(c =>
         {
-            panel = UiFactory.CreateImage(c.Transform, "Panel", UiColour.White, sprite);
+            panel = UiFactory.CreateImage(c.Transform, "Panel", Colour.White, sprite);
             panel.Rect.Place(Vector2.Zero, new Vector2(10, 20), new Vector2(width, height));
         }, new Vector2(1280, 720) * scale);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tidebot.Engine.Input;
+using Tidebot.Engine.Rendering;
 using Tidebot.Engine.UI;
 
 namespace Tidebot.Engine.Tests.UI;
@@ -9,7 +10,7 @@ public class TouchControlTests
     /// <summary>A 200-unit joystick centred at (200, 500): full deflection is 100 units from the middle.</summary>
     private static UiScene Joystick(Vector2? screen = null) => new(c =>
     {
-        var stick = UiFactory.CreateJoystick(c.Transform, "Stick", 200f, UiColour.White);
+        var stick = UiFactory.CreateJoystick(c.Transform, "Stick", 200f, Colour.White);
         stick.Rect.Place(Vector2.Zero, new Vector2(200, 500), new Vector2(200, 200), new Vector2(0.5f, 0.5f));
     }, screen);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tidebot.Engine.Core;
 using Tidebot.Engine.Hosting;
+using Tidebot.Engine.Rendering;
 using Tidebot.Engine.UI;
 
 namespace Tidebot.Engine.Tests.UI;
@@ -51,7 +52,7 @@ internal sealed class UiScene : IDisposable
     /// <summary>A button placed at the top-left corner of the canvas, at <paramref name="min"/> with a size, counting its clicks.</summary>
     public static UiButton Button(Transform parent, string name, Vector2 min, Vector2 size, List<string> clicks)
     {
-        var b = UiFactory.CreateButton(parent, name, name, UiColour.White);
+        var b = UiFactory.CreateButton(parent, name, name, Colour.White);
         b.Rect.Place(Vector2.Zero, min, size);
         b.OnClick.Add(() => clicks.Add(name));
         return b;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tidebot.Engine.Core;
+using Tidebot.Engine.Rendering;
 using Tidebot.Engine.UI;
 
 namespace Tidebot.Engine.Tests.UI;
@@ -22,13 +23,13 @@ public class WorldAnchorTests
             Ui = new UiScene(c =>
             {
                 Enemy = c.Object.Scene.CreateObject("Enemy").Transform;
-                Bar = UiFactory.CreateImage(c.Transform, "HealthBar", UiColour.Red);
+                Bar = UiFactory.CreateImage(c.Transform, "HealthBar", Colour.Red);
                 Bar.Rect.Size = new Vector2(80, 10);
                 Bar.Rect.Pivot = new Vector2(0.5f, 1f); // the bar's bottom middle sits on the point
                 Anchor = Bar.Object.AddComponent<UiWorldAnchor>();
                 Anchor.Target = Enemy;
                 Anchor.WorldOffset = new Vector3(0, 2, 0);
-                UiFactory.CreateImage(Bar.Transform, "Fill", UiColour.Green).Rect.Stretch();
+                UiFactory.CreateImage(Bar.Transform, "Fill", Colour.Green).Rect.Stretch();
             });
             // Without one, even the default (the main camera's) goes.
             Ui.Ui.Projector = withProjector ? Camera() : null;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tidebot.Engine.Rendering;
 using Tidebot.Engine.UI;
 
 namespace Tidebot.Engine.Kits.Minimap;
@@ -83,11 +84,11 @@ public sealed class MinimapBackground
         return surfaces[row * Width + col];
     }
 
-    private static void Put(byte[] rgba, int i, UiColour c)
+    private static void Put(byte[] rgba, int i, Colour c)
     {
-        rgba[i] = UiColour.ToByte(c.R);
-        rgba[i + 1] = UiColour.ToByte(c.G);
-        rgba[i + 2] = UiColour.ToByte(c.B);
-        rgba[i + 3] = UiColour.ToByte(c.A);
+        rgba[i] = Colour.ToByte(c.R);
+        rgba[i + 1] = Colour.ToByte(c.G);
+        rgba[i + 2] = Colour.ToByte(c.B);
+        rgba[i + 3] = Colour.ToByte(c.A);
     }
 }

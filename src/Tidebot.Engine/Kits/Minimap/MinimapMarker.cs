@@ -1,4 +1,5 @@
 using Tidebot.Engine.Core;
+using Tidebot.Engine.Rendering;
 using Tidebot.Engine.UI;
 
 namespace Tidebot.Engine.Kits.Minimap;
@@ -10,13 +11,13 @@ namespace Tidebot.Engine.Kits.Minimap;
 /// </summary>
 public sealed class MinimapMarker : Component
 {
-    private UiColour? colour;
+    private Colour? colour;
 
     /// <summary>What the marker stands for: its default colour, and players are drawn on top.</summary>
     public MinimapMarkerKind Kind { get; set; } = MinimapMarkerKind.Other;
 
     /// <summary>The dot's colour; by default one per kind (player white, enemy red, finish yellow, other grey).</summary>
-    public UiColour Colour
+    public Colour Colour
     {
         get => colour ?? DefaultColour(Kind);
         set => colour = value;
@@ -38,12 +39,12 @@ public sealed class MinimapMarker : Component
     public Sprite? Icon { get; set; }
 
     /// <summary>The colour a marker of <paramref name="kind"/> gets unless one is set.</summary>
-    public static UiColour DefaultColour(MinimapMarkerKind kind) => kind switch
+    public static Colour DefaultColour(MinimapMarkerKind kind) => kind switch
     {
-        MinimapMarkerKind.Player => UiColour.White,
-        MinimapMarkerKind.Enemy => UiColour.FromBytes(230, 60, 50),
-        MinimapMarkerKind.Finish => UiColour.Yellow,
-        _ => UiColour.Grey,
+        MinimapMarkerKind.Player => Colour.White,
+        MinimapMarkerKind.Enemy => Colour.FromBytes(230, 60, 50),
+        MinimapMarkerKind.Finish => Colour.Yellow,
+        _ => Colour.Grey,
     };
 
     /// <summary>

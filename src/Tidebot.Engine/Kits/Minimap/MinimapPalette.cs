@@ -1,16 +1,17 @@
+using Tidebot.Engine.Rendering;
 using Tidebot.Engine.UI;
 
 namespace Tidebot.Engine.Kits.Minimap;
 
 /// <summary>The colours of a minimap background: ground, water, and what is neither (also the map outside the baked area).</summary>
-public sealed record MinimapPalette(UiColour Ground, UiColour Water, UiColour Nothing)
+public sealed record MinimapPalette(Colour Ground, Colour Water, Colour Nothing)
 {
     /// <summary>Green ground, blue water, dark slate elsewhere.</summary>
     public static MinimapPalette Default { get; } = new(
-        UiColour.FromBytes(86, 140, 70), UiColour.FromBytes(48, 110, 190), UiColour.FromBytes(28, 32, 40, 220));
+        Colour.FromBytes(86, 140, 70), Colour.FromBytes(48, 110, 190), Colour.FromBytes(28, 32, 40, 220));
 
     /// <summary>The colour of <paramref name="surface"/>.</summary>
-    public UiColour ColourOf(MinimapSurface surface) => surface switch
+    public Colour ColourOf(MinimapSurface surface) => surface switch
     {
         MinimapSurface.Ground => Ground,
         MinimapSurface.Water => Water,

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tidebot.Engine.Core;
+using Tidebot.Engine.Rendering;
 using Tidebot.Engine.UI;
 
 namespace Tidebot.Engine.Kits.Minimap;
@@ -129,7 +130,7 @@ public sealed class MinimapView : UiGraphic
     private Sprite Dot => dot ??= UiShapes.Disc(32);
 
     /// <summary>The part of the background inside the view, as a quad showing that part of its sprite.</summary>
-    private void EmitBackground(UiDrawList list, UiBox box, UiColour colour)
+    private void EmitBackground(UiDrawList list, UiBox box, Colour colour)
     {
         if (Background is not { } bg) return;
         var c = ViewCentre;

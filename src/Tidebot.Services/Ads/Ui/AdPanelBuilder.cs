@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tidebot.Engine.Core;
 using Tidebot.Engine.Input;
+using Tidebot.Engine.Rendering;
 using Tidebot.Engine.UI;
 
 namespace Tidebot.Services.Ads.Ui;
@@ -9,10 +10,10 @@ namespace Tidebot.Services.Ads.Ui;
 internal static class AdPanelBuilder
 {
     /// <summary>The dark of close buttons and the dimmed screen behind full-screen ads.</summary>
-    public static readonly UiColour Shade = new(0.03f, 0.05f, 0.08f, 0.88f);
+    public static readonly Colour Shade = new(0.03f, 0.05f, 0.08f, 0.88f);
 
     /// <summary>The colour of the "Ad" marks and the countdown.</summary>
-    public static readonly UiColour Highlight = UiColour.FromBytes(255, 204, 64);
+    public static readonly Colour Highlight = Colour.FromBytes(255, 204, 64);
 
     /// <summary>The size of a full-screen card in canvas units.</summary>
     public static readonly Vector2 CardSize = new(960f, 560f);
@@ -32,7 +33,7 @@ internal static class AdPanelBuilder
         card.Rect.Size = CardSize;
         // The title and two lines of text sit just above the bottom room; the picture takes what is left above them.
         float contentTop = CardSize.Y - bottomRoom - 150f;
-        var picture = UiFactory.CreateImage(card.Transform, name + "Picture", UiColour.White);
+        var picture = UiFactory.CreateImage(card.Transform, name + "Picture", Colour.White);
         picture.CatchesPointer = false;
         AdArea.Inset(new Vector2(40f, 92f), new Vector2(40f, CardSize.Y - contentTop + 16f)).ApplyTo(picture.Rect);
         var content = Content(card.Transform, name, 54f, 30f, UiHorizontalAlign.Centre);
@@ -47,7 +48,7 @@ internal static class AdPanelBuilder
         var strip = UiFactory.CreateImage(parent, name, HouseAdLooks.DefaultColour);
         new AdArea(new Vector2(0f, 1f), Vector2.One, new Vector2(0f, -height), Vector2.Zero).ApplyTo(strip.Rect);
         float pictureWidth = (height - 16f) * 1.5f;
-        var picture = UiFactory.CreateImage(strip.Transform, name + "Picture", UiColour.White);
+        var picture = UiFactory.CreateImage(strip.Transform, name + "Picture", Colour.White);
         picture.CatchesPointer = false;
         new AdArea(Vector2.Zero, new Vector2(0f, 1f), new Vector2(12f, 8f), new Vector2(12f + pictureWidth, -8f)).ApplyTo(picture.Rect);
         var content = Content(strip.Transform, name, 28f, 20f, UiHorizontalAlign.Left);
@@ -60,7 +61,7 @@ internal static class AdPanelBuilder
     public static AdPanel Native(Transform parent, string name, AdShapes shapes)
     {
         var panel = UiFactory.CreateImage(parent, name, HouseAdLooks.DefaultColour, shapes.Box);
-        var picture = UiFactory.CreateImage(panel.Transform, name + "Picture", UiColour.White);
+        var picture = UiFactory.CreateImage(panel.Transform, name + "Picture", Colour.White);
         picture.CatchesPointer = false;
         new AdArea(Vector2.Zero, new Vector2(0.38f, 1f), new Vector2(10f, 10f), new Vector2(-4f, -10f)).ApplyTo(picture.Rect);
         var content = Content(panel.Transform, name, 24f, 18f, UiHorizontalAlign.Left);
@@ -79,8 +80,8 @@ internal static class AdPanelBuilder
         backdrop.Rect.Stretch();
         var button = backdrop.Object.AddComponent<UiButton>();
         button.Accelerator = InputNames.Close;
-        button.HoverTint = UiColour.White;
-        button.PressedTint = UiColour.White;
+        button.HoverTint = Colour.White;
+        button.PressedTint = Colour.White;
     }
 
     /// <summary>The close button at the top-right of a card; Escape (the dialogs' close key) presses it too, once it is interactable.</summary>
@@ -107,12 +108,12 @@ internal static class AdPanelBuilder
     private static (UiRect Area, UiLabel Title, UiLabel Text) Content(Transform parent, string name, float titleSize, float textSize, UiHorizontalAlign align)
     {
         var content = UiFactory.CreateElement(parent, name + "Content");
-        var title = UiFactory.CreateLabel(content.Transform, name + "Title", "", titleSize, UiColour.White);
+        var title = UiFactory.CreateLabel(content.Transform, name + "Title", "", titleSize, Colour.White);
         float titleHeight = titleSize * 1.25f;
         AdArea.TopBand(0f, titleHeight).ApplyTo(title.Rect);
         title.HorizontalAlign = align;
         title.Wrap = false;
-        var text = UiFactory.CreateLabel(content.Transform, name + "Text", "", textSize, new UiColour(1f, 1f, 1f, 0.92f));
+        var text = UiFactory.CreateLabel(content.Transform, name + "Text", "", textSize, new Colour(1f, 1f, 1f, 0.92f));
         AdArea.Inset(new Vector2(0f, titleHeight + textSize * 0.3f), Vector2.Zero).ApplyTo(text.Rect);
         text.HorizontalAlign = align;
         return (content, title, text);
@@ -125,7 +126,7 @@ internal static class AdPanelBuilder
         var mark = UiFactory.CreateImage(parent, name + "Mark", Highlight, box);
         mark.Rect.Place(anchor, position, new Vector2(width, 32f));
         mark.CatchesPointer = false;
-        var label = UiFactory.CreateLabel(mark.Transform, name + "MarkText", text, 22f, UiColour.FromBytes(20, 24, 32));
+        var label = UiFactory.CreateLabel(mark.Transform, name + "MarkText", text, 22f, Colour.FromBytes(20, 24, 32));
         label.HorizontalAlign = UiHorizontalAlign.Centre;
         label.VerticalAlign = UiVerticalAlign.Middle;
         label.Wrap = false;

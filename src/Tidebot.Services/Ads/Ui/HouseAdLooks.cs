@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tidebot.Engine.Core;
+using Tidebot.Engine.Rendering;
 using Tidebot.Engine.UI;
 
 namespace Tidebot.Services.Ads.Ui;
@@ -12,13 +13,13 @@ namespace Tidebot.Services.Ads.Ui;
 internal sealed class HouseAdLooks
 {
     /// <summary>The panel colour when an ad's own cannot be read.</summary>
-    public static readonly UiColour DefaultColour = TryParseColour(HouseAd.DefaultColor, out var c) ? c : UiColour.White;
+    public static readonly Colour DefaultColour = TryParseColour(HouseAd.DefaultColor, out var c) ? c : Colour.White;
 
     private readonly AssetLibrary assets;
     private readonly Log log;
-    private readonly Dictionary<string, UiColour> colours = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<string, Colour> colours = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<string, Sprite?> pictures = new(StringComparer.Ordinal);
-    private readonly Dictionary<UiColour, Sprite> drawn = new();
+    private readonly Dictionary<Colour, Sprite> drawn = new();
 
     public HouseAdLooks(AssetLibrary assets, Log log)
     {
@@ -27,7 +28,7 @@ internal sealed class HouseAdLooks
     }
 
     /// <summary>The ad's panel colour.</summary>
-    public UiColour ColourOf(HouseAd ad)
+    public Colour ColourOf(HouseAd ad)
     {
         var text = ad.Color ?? "";
         if (colours.TryGetValue(text, out var colour)) return colour;
@@ -81,7 +82,7 @@ internal sealed class HouseAdLooks
         log.Warning("Ad service: the picture '" + ad.Image + "' of the house ad '" + ad.Title + "' could not be loaded (" + reason + "); a drawn picture is shown instead.");
 
     /// <summary>Reads "#RRGGBB" or "#RRGGBBAA" (hexadecimal, either case).</summary>
-    public static bool TryParseColour(string? text, out UiColour colour)
+    public static bool TryParseColour(string? text, out Colour colour)
     {
         colour = default;
         if (text is null || (text.Length != 7 && text.Length != 9) || text[0] != '#') return false;
@@ -92,7 +93,7 @@ internal sealed class HouseAdLooks
         {
             if (!byte.TryParse(digits.Slice(i * 2, 2), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out channels[i])) return false;
         }
-        colour = UiColour.FromBytes(channels[0], channels[1], channels[2], channels[3]);
+        colour = Colour.FromBytes(channels[0], channels[1], channels[2], channels[3]);
         return true;
     }
 }

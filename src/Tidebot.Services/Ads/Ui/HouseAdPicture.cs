@@ -1,3 +1,4 @@
+using Tidebot.Engine.Rendering;
 using Tidebot.Engine.UI;
 
 namespace Tidebot.Services.Ads.Ui;
@@ -15,15 +16,15 @@ internal static class HouseAdPicture
     private const float Horizon = 0.56f;
 
     /// <summary>Draws the picture for an ad of <paramref name="colour"/>.</summary>
-    public static Sprite Draw(UiColour colour)
+    public static Sprite Draw(Colour colour)
     {
         var px = new byte[Width * Height * 4];
-        var sky = Mix(colour, UiColour.White, 0.55f);
-        var glow = Mix(colour, UiColour.White, 0.85f);
-        var sun = UiColour.FromBytes(255, 214, 102);
-        var sea = Mix(colour, UiColour.Black, 0.25f);
-        var deep = Mix(colour, UiColour.Black, 0.55f);
-        var foam = Mix(colour, UiColour.White, 0.7f);
+        var sky = Mix(colour, Colour.White, 0.55f);
+        var glow = Mix(colour, Colour.White, 0.85f);
+        var sun = Colour.FromBytes(255, 214, 102);
+        var sea = Mix(colour, Colour.Black, 0.25f);
+        var deep = Mix(colour, Colour.Black, 0.55f);
+        var foam = Mix(colour, Colour.White, 0.7f);
         float sunX = Width * 0.72f, sunY = Height * 0.36f, sunR = Height * 0.2f;
         for (int y = 0; y < Height; y++)
         {
@@ -31,7 +32,7 @@ internal static class HouseAdPicture
             for (int x = 0; x < Width; x++)
             {
                 float u = (x + 0.5f) / Width;
-                UiColour c;
+                Colour c;
                 if (v < Horizon + Wave(u, 0f) * 0.04f)
                 {
                     c = Mix(sky, glow, v / Horizon);
@@ -51,9 +52,9 @@ internal static class HouseAdPicture
                     }
                 }
                 int i = (y * Width + x) * 4;
-                px[i] = UiColour.ToByte(c.R);
-                px[i + 1] = UiColour.ToByte(c.G);
-                px[i + 2] = UiColour.ToByte(c.B);
+                px[i] = Colour.ToByte(c.R);
+                px[i + 1] = Colour.ToByte(c.G);
+                px[i + 2] = Colour.ToByte(c.B);
                 px[i + 3] = 255;
             }
         }
@@ -62,9 +63,9 @@ internal static class HouseAdPicture
 
     private static float Wave(float u, float phase) => MathF.Sin((u * 3.2f + phase * 0.37f) * MathF.Tau);
 
-    private static UiColour Mix(UiColour a, UiColour b, float t)
+    private static Colour Mix(Colour a, Colour b, float t)
     {
         t = Math.Clamp(t, 0f, 1f);
-        return new UiColour(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, 1f);
+        return new Colour(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, 1f);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tidebot.Engine.Kits.Minimap;
 using Tidebot.Engine.Physics;
+using Tidebot.Engine.Rendering;
 using Tidebot.Engine.Tests.Navigation;
 using Tidebot.Engine.Tests.Physics;
 using Tidebot.Engine.UI;
@@ -44,7 +45,7 @@ public class MinimapGroundTests
             "..~#",
             "~...",
             "#..~");
-        var palette = new MinimapPalette(UiColour.FromBytes(0, 200, 0), UiColour.FromBytes(0, 0, 200), UiColour.FromBytes(10, 10, 10, 128));
+        var palette = new MinimapPalette(Colour.FromBytes(0, 200, 0), Colour.FromBytes(0, 0, 200), Colour.FromBytes(10, 10, 10, 128));
 
         var bg = MinimapBackground.Bake(new NavGridMinimapGround(grid), Vector2.Zero, new Vector2(4f, 3f), 1f, palette);
 
@@ -60,7 +61,7 @@ public class MinimapGroundTests
                 var c = palette.ColourOf(surface);
                 int i = (row * 4 + col) * 4;
                 Assert.Equal(
-                    new[] { UiColour.ToByte(c.R), UiColour.ToByte(c.G), UiColour.ToByte(c.B), UiColour.ToByte(c.A) },
+                    new[] { Colour.ToByte(c.R), Colour.ToByte(c.G), Colour.ToByte(c.B), Colour.ToByte(c.A) },
                     bg.Sprite.Pixels![i..(i + 4)]);
             }
         }

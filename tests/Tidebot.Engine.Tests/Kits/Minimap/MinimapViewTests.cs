@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tidebot.Engine.Kits.Minimap;
+using Tidebot.Engine.Rendering;
 using Tidebot.Engine.UI;
 
 namespace Tidebot.Engine.Tests.Kits.Minimap;
@@ -65,7 +66,7 @@ public class MinimapViewTests
         {
             robot = MinimapScene.Mark(s, "Robot", Vector3.Zero, MinimapMarkerKind.Player);
             dolphin = MinimapScene.Mark(s, "Dolphin", new Vector3(30f, -1f, 10f), MinimapMarkerKind.Player);
-            dolphin.Colour = UiColour.Blue;
+            dolphin.Colour = Colour.Blue;
             rock = MinimapScene.Mark(s, "Rock", new Vector3(15f, 0f, 5f), MinimapMarkerKind.Other);
             view.Background = MinimapBackground.Bake(new Flat(), new Vector2(-40f), new Vector2(40f), 1f);
             view.Target = robot.Transform;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tidebot.Engine.Core;
 using Tidebot.Engine.Input;
+using Tidebot.Engine.Rendering;
 using Tidebot.Engine.UI;
 using Tidebot.Services.Ads;
 using Tidebot.Services.Ads.Ui;
@@ -289,7 +290,7 @@ public class UiAdPresenterTests
             Host.WithScene("Screen", scene =>
             {
                 var canvas = UiFactory.CreateCanvas(scene, "GameCanvas");
-                var button = UiFactory.CreateButton(canvas.Transform, GameButtonName, "Play", UiColour.Grey);
+                var button = UiFactory.CreateButton(canvas.Transform, GameButtonName, "Play", Colour.Grey);
                 button.Rect.Stretch();
                 button.OnClick.Add(() => GameClicks++);
                 button.Accelerator = InputNames.Pause;
