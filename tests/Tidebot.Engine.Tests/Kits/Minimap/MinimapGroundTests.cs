@@ -4,7 +4,6 @@ using Tidebot.Engine.Physics;
 using Tidebot.Engine.Rendering;
 using Tidebot.Engine.Tests.Navigation;
 using Tidebot.Engine.Tests.Physics;
-using Tidebot.Engine.UI;
 
 namespace Tidebot.Engine.Tests.Kits.Minimap;
 
