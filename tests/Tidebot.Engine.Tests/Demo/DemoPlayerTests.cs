@@ -4,8 +4,8 @@ using Tidebot.Engine.Core;
 using Tidebot.Engine.Demo;
 using Tidebot.Engine.Hosting;
 using Tidebot.Engine.Input;
-using Tidebot.Engine.UI;
 using Tidebot.Engine.Navigation;
+using Tidebot.Engine.UI;
 
 namespace Tidebot.Engine.Tests.Demo;
 
