@@ -1,6 +1,5 @@
 using Tidebot.Desktop.Hosting;
 using Tidebot.Game;
-using Tidebot.Services.Ads.Ui;
 
 namespace Tidebot.Desktop;
 
@@ -28,7 +27,6 @@ internal static class Program
             Console.WriteLine($"Tidebot {DesktopHost.Version}");
             return 0;
         }
-        UiAdPresenter.Install();
         var game = new TidebotGame { StartLevel = options.Level, StartPlayer = options.Player, AdsAbsent = options.NoAds };
         using var host = new DesktopHost(options, game);
         try

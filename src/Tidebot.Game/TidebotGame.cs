@@ -24,7 +24,7 @@ public sealed class TidebotGame : IGameModule
     /// <inheritdoc />
     public void Started(GameEngine engine)
     {
-        AdService.Absent = AdsAbsent;
+        AdServiceSetup.Of(engine).Absent = AdsAbsent;
         if (StartLevel is int level) GameManager.Instance.CurrentLevel = level;
         if (StartPlayer is int player) GameManager.Instance.CurrentPlayer = player;
     }

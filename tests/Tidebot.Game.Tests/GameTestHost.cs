@@ -1,19 +1,17 @@
 using Tidebot.Engine.Core;
 using Tidebot.Engine.Hosting;
 using Tidebot.Game.State;
-using Tidebot.Services.Ads;
 
 namespace Tidebot.Game.Tests;
 
 /// <summary>
-/// A headless host with the game's singletons reset before and after, as a fresh process would have them:
-/// a new run state, a default progress record, no ad service, no injected faults.
+/// A headless host for the game's tests. The game's class-wide state (run state, progress record, ad service, file
+/// faults) belongs to the host's engine, so each test starts as a fresh process would, and tests run in parallel.
 /// </summary>
 public sealed class GameTestHost : IDisposable
 {
     public GameTestHost(string? dataFolder = null)
     {
-        ResetSingletons();
         Host = new HeadlessHost(dataFolder: dataFolder);
     }
 
@@ -41,17 +39,12 @@ public sealed class GameTestHost : IDisposable
         return Engine.FindWithTag(GameManager.ControllerTag)!.GetComponent<StandInLevelController>()!;
     }
 
-    public void Dispose()
+    /// <summary>Lets error lines pass without failing the next step (see <see cref="HeadlessHost.ExpectErrors"/>).</summary>
+    public GameTestHost ExpectErrors()
     {
-        Host.Dispose();
-        ResetSingletons();
+        Host.ExpectErrors();
+        return this;
     }
 
-    private static void ResetSingletons()
-    {
-        GameManager.ResetForTests();
-        SaveData.Instance = new SaveData();
-        SaveFileWriter.BeforeReplaceForTests = null;
-        AdService.ResetForTests();
-    }
+    public void Dispose() => Host.Dispose();
 }

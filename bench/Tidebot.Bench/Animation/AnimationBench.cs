@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tidebot.Engine.Animation;
 using Tidebot.Engine.Hosting;
+using Tidebot.Testing.Animation;
 
 namespace Tidebot.Bench.Animation;
 
@@ -17,12 +18,12 @@ public sealed class AnimationBench : IBenchScenario
     {
         using var host = new HeadlessHost(frameSeconds: 1f / 60f);
         var drivers = new List<FigureDriver>();
-        var controller = BenchFigure.Controller();
+        var controller = RobotController.Create();
         host.WithScene("Figures", scene =>
         {
             for (int i = 0; i < Figures; i++)
             {
-                var figure = BenchFigure.Build(scene, "Figure" + i, new Vector3(i % 10 * 3f, 0f, i / 10 * 3f));
+                var figure = TestFigures.Robot(scene, "Figure" + i, new Vector3(i % 10 * 3f, 0f, i / 10 * 3f));
                 figure.AddComponent<Animator>().Controller = controller;
                 var driver = figure.AddComponent<FigureDriver>();
                 driver.Phase = i * 0.37f;

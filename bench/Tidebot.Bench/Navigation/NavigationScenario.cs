@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using System.Numerics;
-using Tidebot.Bench.Animation;
 using Tidebot.Engine.Animation;
 using Tidebot.Engine.Core;
-using Tidebot.Engine.Hosting;
 using Tidebot.Engine.Navigation;
+using Tidebot.Testing.Animation;
+using Tidebot.Testing.Navigation;
 
 namespace Tidebot.Bench.Navigation;
 
@@ -15,22 +15,22 @@ public sealed class NavigationScenario : IBenchScenario
 
     public void Run(BenchOutput output)
     {
-        var geometry = NavBenchWorld.Build();
+        var geometry = NavFields.Hills();
         MeasureBake(output, geometry);
-        MeasurePaths(output, NavGridBaker.Bake(geometry, NavBenchWorld.Settings));
+        MeasurePaths(output, NavGridBaker.Bake(geometry, NavFields.HillsSettings));
         MeasureAgents(output, geometry, withFigures: false);
         MeasureAgents(output, geometry, withFigures: true);
     }
 
     private static void MeasureBake(BenchOutput output, SimpleNavGeometry geometry)
     {
-        NavGridBaker.Bake(geometry, NavBenchWorld.Settings); // warm the code
+        NavGridBaker.Bake(geometry, NavFields.HillsSettings); // warm the code
         var times = new double[5];
         NavGrid grid = null!;
         for (int i = 0; i < times.Length; i++)
         {
             long t0 = Stopwatch.GetTimestamp();
-            grid = NavGridBaker.Bake(geometry, NavBenchWorld.Settings);
+            grid = NavGridBaker.Bake(geometry, NavFields.HillsSettings);
             times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         }
         Array.Sort(times);
@@ -88,10 +88,9 @@ public sealed class NavigationScenario : IBenchScenario
     /// </summary>
     private static void MeasureAgents(BenchOutput output, SimpleNavGeometry geometry, bool withFigures)
     {
-        using var host = new HeadlessHost(seed: 3);
-        var wanderers = new List<BenchWanderer>();
-        host.WithScene("NavBench", scene => Build(scene, geometry, wanderers, withFigures));
-        host.Load("NavBench");
+        var wanderers = new List<Wanderer>();
+        using var world = new NavWorld(geometry, NavFields.HillsSettings, scene => AddWalkers(scene, geometry, wanderers, withFigures), seed: 3);
+        var host = world.Host;
         var (median, bytes) = FrameMeter.Measure(() => host.Engine.RunFrame(1f / 60f), warmup: 300, measured: 3000);
         int requests = 0, arrivals = 0;
         foreach (var w in wanderers) { requests += w.Requests; arrivals += w.Arrivals; }
@@ -107,10 +106,9 @@ public sealed class NavigationScenario : IBenchScenario
         output.Figure(prefix + "agents_on_grid_at_end", onGrid, "0");
     }
 
-    private static void Build(Scene scene, SimpleNavGeometry geometry, List<BenchWanderer> wanderers, bool withFigures)
+    private static void AddWalkers(Scene scene, SimpleNavGeometry geometry, List<Wanderer> wanderers, bool withFigures)
     {
-        NavigationSystem.For(scene.Engine).Bake(scene, geometry, NavBenchWorld.Settings);
-        var controller = withFigures ? BenchFigure.Controller() : null;
+        var controller = withFigures ? RobotController.Create() : null;
         for (int i = 0; i < 50; i++)
         {
             var start = new Vector3(-45f + (i % 10) * 9f, 0f, -47f + (i / 10) * 16f);
@@ -122,17 +120,17 @@ public sealed class NavigationScenario : IBenchScenario
             }
             else
             {
-                obj = BenchFigure.Build(scene, "walker" + i, start);
+                obj = TestFigures.Robot(scene, "walker" + i, start);
                 var animator = obj.AddComponent<Animator>();
                 animator.Controller = controller;
                 animator.ApplyRootMotion = false; // the agent moves the walker; the clip only animates it
-                obj.AddComponent<BenchGait>();
+                obj.AddComponent<AgentGait>();
             }
             obj.Transform.Position = start;
             var agent = obj.AddComponent<NavAgent>();
             agent.AreaMask = NavAreas.Ground;
             agent.SnapDistance = 3f;
-            wanderers.Add(obj.AddComponent<BenchWanderer>());
+            wanderers.Add(obj.AddComponent<Wanderer>());
         }
     }
 }

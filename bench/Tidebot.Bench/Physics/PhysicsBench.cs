@@ -1,12 +1,12 @@
 using System.Diagnostics;
 using System.Numerics;
-using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Jitter2;
 using Tidebot.Engine.Hosting;
 using Tidebot.Engine.Physics;
-using L = Tidebot.Bench.Physics.PhysicsBenchLayout;
+using Tidebot.Testing.Physics;
 
 namespace Tidebot.Bench.Physics;
 
@@ -17,6 +17,9 @@ namespace Tidebot.Bench.Physics;
 public sealed class PhysicsBench : IBenchScenario
 {
     private const float Step = 0.02f;
+
+    /// <summary>Our colliders' default friction, given to the bare world's bodies too.</summary>
+    private const float Friction = 0.5f;
     private const int WarmupSteps = 100;
     private const int Blocks = 10;
     private const int StepsPerBlock = 100;
@@ -27,7 +30,7 @@ public sealed class PhysicsBench : IBenchScenario
     public void Run(BenchOutput output)
     {
         using var host = new HeadlessHost { FrameSeconds = Step };
-        host.WithScene("Bench", BuildOurs);
+        host.WithScene("Bench", static scene => CratePiles.Build(scene));
         host.Load("Bench");
         var physics = PhysicsSystem.For(host.Engine);
         physics.AllowSleeping = false;
@@ -47,7 +50,7 @@ public sealed class PhysicsBench : IBenchScenario
             bareBytes += TimeSteps(() => bare.Step(Step, multiThread: false), theirs, block * StepsPerBlock);
         }
         double ourMedian = Median(ours), bareMedian = Median(theirs);
-        output.Note($"{L.CrateCount} crates, {L.VolumeCount} trigger volumes, {Blocks} x {StepsPerBlock} steps of {Step} s each, single-threaded, sleeping off");
+        output.Note($"{CratePiles.CrateCount} crates, {CratePiles.VolumeCount} trigger volumes, {Blocks} x {StepsPerBlock} steps of {Step} s each, single-threaded, sleeping off");
         output.Figure("physics.step.ours_ms", ourMedian, "0.000");
         output.Figure("physics.step.bare_ms", bareMedian, "0.000");
         output.Figure("physics.step.ratio", ourMedian / bareMedian, "0.000");
@@ -65,7 +68,7 @@ public sealed class PhysicsBench : IBenchScenario
 
     private static void RunRays(BenchOutput output, PhysicsSystem physics)
     {
-        var origins = L.RayOrigins(Rays);
+        var origins = CratePiles.RayOrigins(Rays);
         var tree = physics.World.DynamicTree;
         int ourHits = 0, directHits = 0;
         void Ours(int i)
@@ -151,45 +154,23 @@ public sealed class PhysicsBench : IBenchScenario
         return sorted[sorted.Length / 2];
     }
 
-    private static void BuildOurs(Tidebot.Engine.Core.Scene scene)
-    {
-        var ground = scene.CreateObject("Ground");
-        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        ground.AddComponent<BoxCollider>().Size = L.GroundSize;
-        for (int i = 0; i < L.CrateCount; i++)
-        {
-            var crate = scene.CreateObject("Crate");
-            crate.Transform.Position = L.CratePosition(i);
-            crate.AddComponent<BoxCollider>().Size = new Vector3(L.CrateSize);
-            crate.AddComponent<Tidebot.Engine.Physics.RigidBody>();
-        }
-        for (int i = 0; i < L.VolumeCount; i++)
-        {
-            var volume = scene.CreateObject("Volume");
-            volume.Transform.Position = L.VolumePosition(i);
-            var box = volume.AddComponent<BoxCollider>();
-            box.Size = L.VolumeSize;
-            box.IsTrigger = true;
-        }
-    }
-
     /// <summary>The same ground and crates in a plain Jitter2 world, with our defaults: friction 0.5, angular damping 0.05 per second.</summary>
     private static World BuildBare()
     {
         var world = new World { AllowDeactivation = false };
         var ground = world.CreateRigidBody();
-        ground.AddShape(new BoxShape(L.GroundSize));
+        ground.AddShape(new BoxShape(new JVector(CratePiles.GroundWidth, 1f, CratePiles.GroundWidth)));
         ground.Position = new JVector(0f, -0.5f, 0f);
         ground.MotionType = MotionType.Static;
-        ground.Friction = L.Friction;
+        ground.Friction = Friction;
         float angular = 1f - 1f / (1f + 0.05f * Step);
-        for (int i = 0; i < L.CrateCount; i++)
+        for (int i = 0; i < CratePiles.CrateCount; i++)
         {
             var body = world.CreateRigidBody();
-            body.AddShape(new BoxShape(L.CrateSize));
+            body.AddShape(new BoxShape(CratePiles.CrateSize));
             body.SetMassInertia(1f);
-            body.Position = L.CratePosition(i);
-            body.Friction = L.Friction;
+            body.Position = CratePiles.CratePosition(i);
+            body.Friction = Friction;
             body.Damping = (0f, angular);
         }
         return world;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tidebot.Engine.Core;
-using Tidebot.Engine.Demo;
 using Tidebot.Engine.Rendering;
+using Tidebot.EngineDemo;
 
 namespace Tidebot.Bench.Rendering;
 

@@ -1,7 +1,7 @@
 using Tidebot.Engine.Core;
-using Tidebot.Engine.Demo;
 using Tidebot.Engine.Hosting;
 using Tidebot.Engine.Rendering;
+using Tidebot.EngineDemo;
 
 namespace Tidebot.Bench.Rendering;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Tidebot.Engine.Audio;
-using Tidebot.Engine.Demo;
 using Tidebot.Engine.Hosting;
 using Tidebot.Engine.Input;
 using Tidebot.Engine.Rendering;
 using Tidebot.Engine.UI;
+using Tidebot.EngineDemo;
 
 namespace Tidebot.Bench.Ui;
 

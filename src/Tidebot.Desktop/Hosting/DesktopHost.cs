@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Reflection;
 using Raylib_cs;
 using Tidebot.Engine.Core;
+using Tidebot.Services.Ads.Ui;
 
 namespace Tidebot.Desktop.Hosting;
 
@@ -26,11 +27,14 @@ public sealed class DesktopHost : IDisposable
             log.Warning($"No log file in {dataFolder}: {e.Message}");
         }
         Engine = new GameEngine(new EngineOptions { DataFolder = dataFolder, Log = log, Platform = options.Platform, Seed = options.Seed });
+        // Set once: every flow of the desktop process starts from this one, so all of it sees this engine.
         GameEngine.Current = Engine;
+        // The desktop draws its ads with the engine's UI; without this its service would keep the headless presenter.
+        UiAdPresenter.Install(Engine);
         if (fileLog is not null) log.Info($"Log file: {fileLog.Path}");
         game.RegisterScenes(Engine.Scenes);
         Placeholder.PlaceholderScene.Register(Engine.Scenes);
-        Tidebot.Engine.Demo.EngineDemoScene.Register(Engine.Scenes);
+        Tidebot.EngineDemo.EngineDemoScene.Register(Engine.Scenes);
         game.Started(Engine);
     }
 

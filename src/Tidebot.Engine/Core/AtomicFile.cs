@@ -3,19 +3,26 @@ using System.Text;
 namespace Tidebot.Engine.Core;
 
 /// <summary>
-/// Replaces a file's content in one step: the text goes to a temporary file in the same folder, is flushed to disk,
-/// and then renamed over the old file, so a crash leaves either the old file or the new one, never half of one.
+/// Replaces a file's content in one step: the bytes go to a temporary file in the same folder, are flushed to disk,
+/// and then the temporary file is renamed over the old one, so a crash or a full disk leaves either the old file or
+/// the new one, never half of one. Each engine has its own writer (<see cref="GameEngine.FileWriter"/>), so a fault
+/// injected into one engine's writes never touches another's.
 /// </summary>
-public static class AtomicFile
+public sealed class AtomicFile
 {
-    /// <summary>Test hook: runs after the temporary file is complete and before the rename (to inject a fault).</summary>
-    internal static Action<string>? BeforeReplaceForTests;
+    private static readonly UTF8Encoding Utf8NoMark = new(encoderShouldEmitUTF8Identifier: false);
 
-    /// <summary>Writes <paramref name="text"/> as UTF-8 without a byte-order mark to <paramref name="path"/>.</summary>
-    public static void WriteAllText(string path, string text) => WriteAllBytes(path, new UTF8Encoding(false).GetBytes(text));
+    /// <summary>
+    /// Runs with the temporary file's path once it is complete, before the rename. Tests throw from it to simulate a
+    /// power cut or a full disk; null (the default) in play.
+    /// </summary>
+    public Action<string>? BeforeReplace { get; set; }
 
-    /// <summary>Writes <paramref name="bytes"/> to <paramref name="path"/> atomically.</summary>
-    public static void WriteAllBytes(string path, byte[] bytes)
+    /// <summary>Writes <paramref name="text"/> as UTF-8 without a byte-order mark to <paramref name="path"/>; throws the I/O error on failure.</summary>
+    public void WriteAllText(string path, string text) => WriteAllBytes(path, Utf8NoMark.GetBytes(text));
+
+    /// <summary>Writes <paramref name="bytes"/> to <paramref name="path"/> atomically, creating its folder; throws the I/O error on failure.</summary>
+    public void WriteAllBytes(string path, byte[] bytes)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(folder);
@@ -27,18 +34,21 @@ public static class AtomicFile
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
-            BeforeReplaceForTests?.Invoke(temp);
+            BeforeReplace?.Invoke(temp);
             File.Move(temp, path, overwrite: true);
         }
         finally
         {
-            if (File.Exists(temp)) TryDelete(temp);
+            TryDelete(temp);
         }
     }
 
     private static void TryDelete(string path)
     {
-        try { File.Delete(path); }
+        try
+        {
+            if (File.Exists(path)) File.Delete(path);
+        }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
     }

@@ -30,16 +30,37 @@ public sealed partial class GameEngine
         Routines = new RoutineScheduler(Clock);
         Calls = new CallScheduler(Clock, Log);
         Lifecycle = new Lifecycle(this);
-        Settings = new SettingsStore(Path.Combine(DataFolderPath, options.SettingsFileName), Log);
+        Settings = new SettingsStore(Path.Combine(DataFolderPath, options.SettingsFileName), Log, FileWriter);
         keptScene = new Scene(this, "KeptAcrossLoads", -1) { IsLive = true };
         ActiveScene = new Scene(this, "Empty", -1) { IsLive = true };
     }
 
-    /// <summary>The engine that the host made current: a convenience for game singletons that are not components.</summary>
-    public static GameEngine? Current { get; set; }
+    // One value per flow of execution, not per process: parallel tests each see the engine their own host made current.
+    private static readonly AsyncLocal<GameEngine?> CurrentOfFlow = new();
+
+    /// <summary>
+    /// The engine that the host made current on this flow of execution (it flows into tasks and threads started from
+    /// it): how game objects that are not components reach their engine. The desktop sets it once; each headless host
+    /// sets it for the test that made it.
+    /// </summary>
+    public static GameEngine? Current
+    {
+        get => CurrentOfFlow.Value;
+        set => CurrentOfFlow.Value = value;
+    }
+
+    /// <summary>
+    /// <see cref="Current"/>, or an <see cref="InvalidOperationException"/> naming <paramref name="user"/> when no host
+    /// made an engine current: class-wide state lives in an engine, so code without one has nowhere to keep it.
+    /// </summary>
+    public static GameEngine RequireCurrent(string user) =>
+        CurrentOfFlow.Value ?? throw new InvalidOperationException(user + " needs a running engine, and none is current on this flow (start a host first).");
 
     /// <summary>The class-wide references of this engine (run-long objects and scene-bound components).</summary>
     public SharedInstances Instances { get; } = new();
+
+    /// <summary>Writes files of this engine (settings, saves) atomically; tests inject write faults into this one engine through it.</summary>
+    public AtomicFile FileWriter { get; } = new();
 
     /// <summary>The log.</summary>
     public Log Log { get; }

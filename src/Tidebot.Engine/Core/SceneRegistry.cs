@@ -2,7 +2,7 @@ namespace Tidebot.Engine.Core;
 
 /// <summary>
 /// The scene builders by name. The order of registration is the scene list: index 0 is the scene the application
-/// opens first. Register the game's scenes before the engine's own demo scenes.
+/// opens first, so register the game's scenes before any extra scenes (samples, tools).
 /// </summary>
 public sealed class SceneRegistry
 {

@@ -14,12 +14,14 @@ public sealed class SettingsStore
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> texts = new(StringComparer.Ordinal);
     private readonly Log log;
+    private readonly AtomicFile writer;
 
-    /// <summary>Opens the store at <paramref name="path"/> (the file need not exist).</summary>
-    public SettingsStore(string path, Log log)
+    /// <summary>Opens the store at <paramref name="path"/> (the file need not exist); saves go through <paramref name="writer"/> (a plain one by default).</summary>
+    public SettingsStore(string path, Log log, AtomicFile? writer = null)
     {
         Path = path;
         this.log = log;
+        this.writer = writer ?? new AtomicFile();
         Load();
     }
 
@@ -71,7 +73,7 @@ public sealed class SettingsStore
         };
         try
         {
-            AtomicFile.WriteAllText(Path, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            writer.WriteAllText(Path, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
             HasUnsavedChanges = false;
             return true;
         }

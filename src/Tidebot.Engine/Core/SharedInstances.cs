@@ -53,11 +53,14 @@ public sealed class SharedInstances
         if (sceneBound.TryGetValue(typeof(T), out var bound) && ReferenceEquals(bound, component)) sceneBound.Remove(typeof(T));
     }
 
-    /// <summary>The scene-bound instance of <typeparamref name="T"/>, or null when none is bound or it was destroyed.</summary>
+    /// <summary>
+    /// The scene-bound instance of <typeparamref name="T"/>, or null when none is bound or it was destroyed — also in
+    /// the frame of its destruction, before the end of the frame unlinks it.
+    /// </summary>
     public T? Bound<T>() where T : Component
     {
         if (!sceneBound.TryGetValue(typeof(T), out var bound)) return null;
-        if (!bound.IsRemoved) return (T)bound;
+        if (!IsGone(bound)) return (T)bound;
         sceneBound.Remove(typeof(T));
         return null;
     }
@@ -68,9 +71,12 @@ public sealed class SharedInstances
         List<Type>? stale = null;
         foreach (var (type, component) in sceneBound)
         {
-            if (component.IsRemoved || component.Object.Scene == scene) (stale ??= new List<Type>()).Add(type);
+            if (IsGone(component) || component.Object.Scene == scene) (stale ??= new List<Type>()).Add(type);
         }
         if (stale is null) return;
         foreach (var type in stale) sceneBound.Remove(type);
     }
+
+    // A destroyed object leaves play at once; its components are marked removed only when the frame ends.
+    private static bool IsGone(Component component) => component.IsRemoved || component.Object.IsDestroyed;
 }

@@ -7,11 +7,16 @@ namespace Tidebot.Engine.Hosting;
 
 /// <summary>
 /// Runs the engine with no window and a fixed frame time, for tests and the bench. It owns a temporary data folder
-/// (unless given one), captures the log, records opened addresses and takes scripted input.
+/// (unless given one), captures the log, records opened addresses and takes scripted input. Its engine is
+/// <see cref="GameEngine.Current"/> on the flow that made or last stepped it. An error line logged since the last
+/// step fails the next frame run (an exception carrying the error's text) unless <see cref="ExpectErrors"/> was
+/// called: a callback that crashes is logged and play goes on, so without this a test could pass over the crash.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
     private readonly bool ownsDataFolder;
+    private readonly ErrorWatch errors = new();
+    private bool errorsExpected;
 
     /// <summary>Creates a host; <paramref name="module"/> registers its scenes, <paramref name="dataFolder"/> defaults to a fresh temporary folder.</summary>
     public HeadlessHost(IGameModule? module = null, string? dataFolder = null, int seed = 1, float frameSeconds = 1f / 60f,
@@ -20,7 +25,7 @@ public sealed class HeadlessHost : IDisposable
         ownsDataFolder = dataFolder is null;
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "tidebot-test-" + Guid.NewGuid().ToString("N")[..12]);
         FrameSeconds = frameSeconds;
-        var log = echoLog ? new Log(Capture, new ConsoleLogSink()) : new Log(Capture);
+        var log = echoLog ? new Log(Capture, errors, new ConsoleLogSink()) : new Log(Capture, errors);
         Engine = new GameEngine(new EngineOptions
         {
             DataFolder = DataFolder,
@@ -56,6 +61,13 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>The active scene.</summary>
     public Scene Scene => Engine.ActiveScene;
 
+    /// <summary>Lets error lines pass without failing the step, for a test that logs errors on purpose and checks them.</summary>
+    public HeadlessHost ExpectErrors()
+    {
+        errorsExpected = true;
+        return this;
+    }
+
     /// <summary>Registers a scene built by <paramref name="build"/> (handy for small test scenes).</summary>
     public HeadlessHost WithScene(string name, Action<Scene> build)
     {
@@ -71,10 +83,12 @@ public sealed class HeadlessHost : IDisposable
         return Engine.ActiveScene;
     }
 
-    /// <summary>Runs <paramref name="frames"/> frames of <see cref="FrameSeconds"/>.</summary>
+    /// <summary>Runs <paramref name="frames"/> frames of <see cref="FrameSeconds"/>; throws when an error was logged and not expected.</summary>
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) Engine.RunFrame(FrameSeconds);
+        GameEngine.Current = Engine;
+        FailOnNewErrors(inFrame: false);
+        for (int i = 0; i < frames; i++) RunOneFrame();
     }
 
     /// <summary>Runs frames until at least <paramref name="seconds"/> of real time passed.</summary>
@@ -83,12 +97,31 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Runs frames until <paramref name="condition"/> holds; false when <paramref name="maxFrames"/> ran out first.</summary>
     public bool StepUntil(Func<bool> condition, int maxFrames = 6000)
     {
+        GameEngine.Current = Engine;
+        FailOnNewErrors(inFrame: false);
         for (int i = 0; i < maxFrames; i++)
         {
             if (condition()) return true;
-            Engine.RunFrame(FrameSeconds);
+            RunOneFrame();
         }
         return condition();
+    }
+
+    private void RunOneFrame()
+    {
+        Engine.RunFrame(FrameSeconds);
+        FailOnNewErrors(inFrame: true);
+    }
+
+    // Builds its message only when it throws: frames of a steady-play test allocate nothing here.
+    private void FailOnNewErrors(bool inFrame)
+    {
+        var text = errors.TakeUnseen();
+        if (text is null || errorsExpected) return;
+        var when = inFrame
+            ? "in frame " + (Engine.Clock.FrameCount - 1).ToString(System.Globalization.CultureInfo.InvariantCulture)
+            : "since the last step";
+        throw new InvalidOperationException("An error was logged " + when + " (call ExpectErrors() if the test expects it):" + Environment.NewLine + text);
     }
 
     /// <summary>Sets a virtual axis until changed.</summary>

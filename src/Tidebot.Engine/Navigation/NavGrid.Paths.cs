@@ -8,6 +8,9 @@ public sealed partial class NavGrid
     // open moves (bit d for direction d of MoveX/MoveZ), so searches and sight lines test one bit per move.
     private readonly Dictionary<int, int[]> regionsByMask = new();
     private readonly Dictionary<int, byte[]> movesByMask = new();
+    private readonly Dictionary<int, bool> plainByMask = new();
+    private readonly Dictionary<int, byte[]> walkableByMask = new();
+    private readonly Dictionary<int, NavLineBits> lineBitsByMask = new();
     private int lastMovesKey = int.MinValue;
     private byte[]? lastMoves;
     private NavPathfinder? pathfinder;
@@ -62,21 +65,30 @@ public sealed partial class NavGrid
 
     // Greedy string pulling over start, the cell centres and the goal: a corner is kept only where the line of sight
     // from the last kept corner breaks. Neighbouring points always see each other, since every A* move is a valid walk.
+    // Only cells where the route turns are tried as corners: the cells of a straight run see each other, so a corner
+    // can only be needed where a run ends, and a long route costs a few sight lines per turn instead of one per cell.
     private void Straighten(List<int> cells, Vector3 start, Vector3 goal, int mask, NavPath path)
     {
         path.Add(start);
         var anchor = start;
         int n = cells.Count;
+        var lastTurn = n > 0 ? CentreOf(cells[0]) : start;
         for (int i = 1; i <= n; i++)
         {
+            if (i < n - 1 && !TurnsAt(cells, i)) continue;
             var candidate = i == n ? goal : CentreOf(cells[i]);
-            if (HasLineOfSight(anchor, candidate, mask)) continue;
-            anchor = CentreOf(cells[i - 1]);
-            path.Add(anchor);
+            if (!HasLineOfSight(anchor, candidate, mask))
+            {
+                anchor = lastTurn;
+                path.Add(anchor);
+            }
+            lastTurn = candidate;
         }
         path.Add(goal);
         path.Finish();
     }
+
+    private static bool TurnsAt(List<int> cells, int i) => cells[i] - cells[i - 1] != cells[i + 1] - cells[i];
 
     private Vector3 CentreOf(int cell) => CellCenter(cell % Width, cell / Width);
 
@@ -104,6 +116,60 @@ public sealed partial class NavGrid
         lastMoves = moves;
         return moves;
     }
+
+    /// <summary>
+    /// True when, for cells of the mask, every move between walkable cells is open except a diagonal past a blocked
+    /// corner: no ledge closes a step. Jump point search is exact only on such grids.
+    /// </summary>
+    internal bool HasPlainMoves(int areaMask)
+    {
+        int key = areaMask & areasPresent;
+        if (plainByMask.TryGetValue(key, out bool plain)) return plain;
+        var moves = MovesFor(key);
+        plain = true;
+        for (int c = 0; c < moves.Length && plain; c++)
+        {
+            if (Admits(c, key)) plain = moves[c] == PlainMoves(c, key);
+        }
+        plainByMask[key] = plain;
+        return plain;
+    }
+
+    /// <summary>One byte per cell, 1 where the cell is walkable for the mask; made on first use, cached.</summary>
+    internal byte[] WalkableFor(int areaMask)
+    {
+        int key = areaMask & areasPresent;
+        if (walkableByMask.TryGetValue(key, out var cells)) return cells;
+        cells = new byte[CellCount];
+        for (int c = 0; c < cells.Length; c++) cells[c] = Admits(c, key) ? (byte)1 : (byte)0;
+        walkableByMask[key] = cells;
+        return cells;
+    }
+
+    /// <summary>The walkable cells of a mask as row and column bits, for the jump search; made on first use, cached.</summary>
+    internal NavLineBits LineBitsFor(int areaMask)
+    {
+        int key = areaMask & areasPresent;
+        if (lineBitsByMask.TryGetValue(key, out var bits)) return bits;
+        bits = new NavLineBits(Width, Depth, WalkableFor(key));
+        lineBitsByMask[key] = bits;
+        return bits;
+    }
+
+    private byte PlainMoves(int c, int mask)
+    {
+        int x = c % Width, z = c / Width, bits = 0;
+        for (int d = 0; d < 8; d++)
+        {
+            int dx = MoveX[d], dz = MoveZ[d];
+            if (!Walkable(x + dx, z + dz, mask)) continue;
+            if (d >= 4 && !(Walkable(x + dx, z, mask) && Walkable(x, z + dz, mask))) continue;
+            bits |= 1 << d;
+        }
+        return (byte)bits;
+    }
+
+    private bool Walkable(int x, int z, int mask) => InBounds(x, z) && Admits(z * Width + x, mask);
 
     private byte OpenMoves(int c, int mask)
     {

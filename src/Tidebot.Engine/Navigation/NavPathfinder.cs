@@ -3,11 +3,13 @@ using System.Numerics;
 namespace Tidebot.Engine.Navigation;
 
 /// <summary>
-/// A* over a grid's cells: eight moves (straight cost one cell, diagonal the square root of two), no diagonal past a
-/// blocked or ledged corner, and the octile distance as the estimate. Every array is sized once for the grid and
-/// reused; stamps mark which entries belong to the current search, so nothing is cleared between searches.
+/// Cheapest routes over a grid's cells: eight moves (straight cost one cell, diagonal the square root of two), no
+/// diagonal past a blocked or ledged corner, and the octile distance as the estimate. Where every move between cells
+/// of the mask is plain walkability (no ledges) a jump point search finds the same cost after expanding a small
+/// fraction of the cells A* would; elsewhere plain A* runs. Every array is sized once for the grid and reused; stamps
+/// mark which entries belong to the current search, so nothing is cleared between searches.
 /// </summary>
-internal sealed class NavPathfinder
+internal sealed partial class NavPathfinder
 {
     // A hair over one, so among equal estimates the search prefers cells nearer the goal and expands fewer.
     private const float TieBreak = 1.0005f;
@@ -36,7 +38,11 @@ internal sealed class NavPathfinder
     public int Expanded { get; private set; }
 
     /// <summary>Finds the cheapest route between two walkable cells of <paramref name="mask"/>; fills <see cref="Cells"/>.</summary>
-    public bool Search(int start, int goal, int mask)
+    public bool Search(int start, int goal, int mask) =>
+        grid.HasPlainMoves(mask) ? SearchJumps(start, goal, mask) : SearchCells(start, goal, mask);
+
+    /// <summary>A* over every cell; right on any grid, ledges included.</summary>
+    internal bool SearchCells(int start, int goal, int mask)
     {
         BeginSearch();
         var moves = grid.MovesFor(mask);

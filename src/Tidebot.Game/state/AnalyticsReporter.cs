@@ -15,11 +15,18 @@ public sealed class AnalyticsReporter : Behaviour
     /// <summary>The start-up's completion (the dependency check and what follows it); for tests to wait on.</summary>
     internal Task? StartUp { get; private set; }
 
-    /// <summary>Passes one event to the analytics service of the current engine: the user property, then the event.</summary>
+    /// <summary>
+    /// Passes one event to the analytics service of the current engine: the user property, then the event. Without a
+    /// current engine there is no service (and no data folder to log to), so the event is dropped.
+    /// </summary>
     public static void Event(string SceneName, string Identifier, string value)
     {
-        var engine = GameEngine.Current;
-        if (engine is null) return;
+        if (GameEngine.Current is { } engine) Event(engine, SceneName, Identifier, value);
+    }
+
+    /// <summary>Passes one event to the analytics service of <paramref name="engine"/>.</summary>
+    internal static void Event(GameEngine engine, string SceneName, string Identifier, string value)
+    {
         var service = AnalyticsService.For(engine);
         service.SetUserProperty(Identifier, value);
         service.LogEvent(SceneName, Identifier, value);

@@ -4,8 +4,10 @@ namespace Tidebot.Game.State;
 
 /// <summary>
 /// The state of one run of the game: what the menus chose, whether progress is loaded, sound, the ad-free run and the
-/// status of the level in play. A plain object, so scene loads never destroy it; it lives until the process ends.
-/// Level actors report objectives and losses here and it forwards them to the level controller. Game thread only.
+/// status of the level in play. A plain object, so scene loads never destroy it; it is a run-long object of its engine
+/// (<see cref="GameEngine.Instances"/>), so it lives as long as the engine (the process, on the desktop) and every
+/// headless host starts with a fresh one. Level actors report objectives and losses here and it forwards them to the
+/// level controller of its engine's scene. Game thread only.
 /// </summary>
 public sealed class GameManager
 {
@@ -13,8 +15,6 @@ public sealed class GameManager
     public const string ControllerTag = "GameController";
 
     private const string LooseStatus = "Loose";
-
-    private static GameManager? instance;
 
     /// <summary>True once the save data has been created and loaded in this process.</summary>
     public bool Initialized;
@@ -40,15 +40,29 @@ public sealed class GameManager
     /// <summary>Sound switch for the whole run; the engine's audio is paused while it is false.</summary>
     public bool Sound = true;
 
-    private GameManager()
+    private readonly GameEngine engine;
+
+    private GameManager(GameEngine engine) => this.engine = engine;
+
+    /// <summary>
+    /// The run state of the current engine, created on first use (no locking: game thread only). Throws when no engine
+    /// is current: there is no process-wide run state to fall back to.
+    /// </summary>
+    public static GameManager Instance
     {
+        get
+        {
+            var engine = GameEngine.RequireCurrent("GameManager.Instance");
+            return engine.Instances.Get<GameManager>() ?? Create(engine);
+        }
     }
 
-    /// <summary>The single run state, created on first use (no locking: game thread only).</summary>
-    public static GameManager Instance => instance ??= new GameManager();
-
-    /// <summary>Forgets the run state so the next <see cref="Instance"/> is a fresh one; for tests, which share a process.</summary>
-    internal static void ResetForTests() => instance = null;
+    private static GameManager Create(GameEngine engine)
+    {
+        var made = new GameManager(engine);
+        engine.Instances.Set(made);
+        return made;
+    }
 
     /// <summary>An objective of the running level is done: count it down and let the controller decide.</summary>
     public void TaskComplete()
@@ -62,7 +76,7 @@ public sealed class GameManager
     {
         if (GameStatus == LooseStatus)
         {
-            GameLog.Warning("Game loose being called multiple times !");
+            engine.Log.Warning("Game loose being called multiple times !");
             return;
         }
         GameStatus = LooseStatus;
@@ -78,7 +92,7 @@ public sealed class GameManager
     /// <summary>Restarts the level countdown.</summary>
     public void ResumeTimer() => SetTimerPaused(false, nameof(ResumeTimer));
 
-    private static void SetTimerPaused(bool paused, string operation)
+    private void SetTimerPaused(bool paused, string operation)
     {
         var controller = FindController(operation);
         if (controller is not null) controller.TimerPaused = paused;
@@ -88,12 +102,12 @@ public sealed class GameManager
     /// Looks the controller up anew at every call: the gameplay scene is reloaded on retry, so a kept reference would
     /// point at a destroyed one.
     /// </summary>
-    private static ILevelController? FindController(string operation)
+    private ILevelController? FindController(string operation)
     {
-        var controller = GameEngine.Current?.FindWithTag(ControllerTag)?.GetComponent<ILevelController>();
+        var controller = engine.FindWithTag(ControllerTag)?.GetComponent<ILevelController>();
         if (controller is null)
         {
-            GameLog.Warning(operation + ": no object tagged \"" + ControllerTag + "\" with a level controller was found !");
+            engine.Log.Warning(operation + ": no object tagged \"" + ControllerTag + "\" with a level controller was found !");
         }
         return controller;
     }

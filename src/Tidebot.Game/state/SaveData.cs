@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Tidebot.Engine.Core;
 
 namespace Tidebot.Game.State;
 
@@ -22,11 +23,16 @@ public sealed class SaveData
     }
 
     /// <summary>
-    /// The current record. It starts as a default record rather than none, so a read before the first scene's start-up
-    /// sees defaults instead of failing; that start-up still installs a fresh record and loads the file into it.
+    /// The current record of the current engine (a run-long object of <see cref="GameEngine.Instances"/>). It starts as
+    /// a default record rather than none, so a read before the first scene's start-up sees defaults instead of failing;
+    /// that start-up still installs a fresh record and loads the file into it. Throws when no engine is current.
     /// </summary>
     [JsonIgnore]
-    public static SaveData Instance { get; set; } = new();
+    public static SaveData Instance
+    {
+        get => GameEngine.RequireCurrent("SaveData.Instance").Instances.GetOrCreate(static () => new SaveData());
+        set => GameEngine.RequireCurrent("SaveData.Instance").Instances.Set(value);
+    }
 
     /// <summary>Highest unlocked level number (counting from 1).</summary>
     [JsonPropertyOrder(0)]

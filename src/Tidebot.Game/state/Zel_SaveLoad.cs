@@ -7,9 +7,10 @@ using Tidebot.Engine.Core;
 namespace Tidebot.Game.State;
 
 /// <summary>
-/// Saves and loads <see cref="SaveData.Instance"/> as "SavedGame.json" in the data folder, guarded by a SHA-256 digest:
-/// a file whose digest does not match (or that cannot be read as a record at all) resets progress. Every save
-/// rewrites the whole file atomically. Game thread only.
+/// Saves and loads <see cref="SaveData.Instance"/> as "SavedGame.json" in the current engine's data folder, guarded by
+/// a SHA-256 digest: a file whose digest does not match (or that cannot be read as a record at all) resets progress.
+/// Every save rewrites the whole file atomically through the engine's file writer. Without a current engine every
+/// operation but the digest throws: there is no data folder to guess at. Game thread only.
 /// </summary>
 public static class Zel_SaveLoad
 {
@@ -36,13 +37,14 @@ public static class Zel_SaveLoad
     /// <summary>Writes the current record, with a fresh digest, over the save file. A failed write is logged; play goes on.</summary>
     public static void SaveProgress()
     {
+        var engine = GameEngine.RequireCurrent(nameof(Zel_SaveLoad));
         var record = SaveData.Instance;
         record.hashOfSaveData = HashGenerator(SaveObjectJSON());
         var text = JsonSerializer.Serialize(record, SerializerOptions);
         var path = GetSavePath();
         try
         {
-            SaveFileWriter.Write(path, text);
+            engine.FileWriter.WriteAllText(path, text);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -103,9 +105,8 @@ public static class Zel_SaveLoad
     public static string HashGenerator(string saveContent) =>
         Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(saveContent)));
 
-    /// <summary>The full path of the save file in the engine's data folder.</summary>
-    public static string GetSavePath() =>
-        Path.Combine(GameEngine.Current?.DataFolderPath ?? DataFolder.Resolve(), FileName);
+    /// <summary>The full path of the save file in the current engine's data folder.</summary>
+    public static string GetSavePath() => Path.Combine(GameEngine.RequireCurrent(nameof(Zel_SaveLoad)).DataFolderPath, FileName);
 
     /// <summary>Overlays the file onto the record; false when the text is not a record or its digest does not match.</summary>
     private static bool TryOverlay(string text)

@@ -6,8 +6,10 @@ namespace Tidebot.Services.Ads;
 /// <summary>
 /// The local ad mediation service: house-ad interstitials, banners, rewarded videos and native panels by placement
 /// index, after an initialisation that records the user's consent. Overlays time themselves in real seconds, so a
-/// frozen game (time scale 0) still counts down. One instance per engine, found through <see cref="Instance"/>; it
-/// persists across scene loads. Game thread only; the completion event is raised on it.
+/// frozen game (time scale 0) still counts down. One instance per engine, kept among the engine's class-wide references
+/// and found through <see cref="For"/> (or <see cref="Instance"/> for the current engine); it persists across scene
+/// loads. How it is made (absent, which presenter) is the engine's <see cref="AdServiceSetup"/>. Game thread only; the
+/// completion event is raised on it.
 /// </summary>
 public sealed class AdService
 {
@@ -19,8 +21,6 @@ public sealed class AdService
 
     private const double Epsilon = 1e-6;
     private const int None = -1;
-
-    private static AdService? current;
 
     private readonly Dictionary<int, double> rewardedReadyAt = new();
     private readonly HashSet<int> nativeAds = new();
@@ -37,50 +37,39 @@ public sealed class AdService
     {
         Engine = engine;
         Config = config;
-        Presenter = presenter ?? PresenterFactory(this);
-        engine.AddSystem(new AdServiceSystem(this));
+        Presenter = presenter ?? AdServiceSetup.Of(engine).PresenterFactory(this);
     }
 
-    /// <summary>True to run as if the service were not installed (the command line's --no-ads): <see cref="Instance"/> is then null.</summary>
-    public static bool Absent { get; set; }
-
-    /// <summary>Makes the presenter of each new service; by default a headless one. The UI layer installs its own.</summary>
-    public static Func<AdService, IAdPresenter> PresenterFactory { get; set; } = static _ => new HeadlessAdPresenter();
-
     /// <summary>
-    /// The service of the current engine, made on first lookup from assets/ads.json; null when absent or without an
-    /// engine. Later lookups with the same engine find the same instance.
+    /// The service of the current engine (<see cref="For"/>); null when there is no current engine or the service is
+    /// absent. This is the instance lookup: callers test for null and do nothing without a service.
     /// </summary>
-    public static AdService? Instance
+    public static AdService? Instance => GameEngine.Current is { } engine ? For(engine) : null;
+
+    /// <summary>
+    /// The service of <paramref name="engine"/>, made on first lookup from assets/ads.json with the presenter its
+    /// <see cref="AdServiceSetup"/> names; null when the setup says absent. Later lookups find the same instance.
+    /// </summary>
+    public static AdService? For(GameEngine engine)
     {
-        get
-        {
-            if (Absent) return null;
-            var engine = GameEngine.Current;
-            if (engine is null) return null;
-            if (current is null || current.Engine != engine) Install(engine, AdServiceConfig.Load(engine.Assets, engine.Log));
-            return current;
-        }
+        ArgumentNullException.ThrowIfNull(engine);
+        if (AdServiceSetup.Of(engine).Absent) return null;
+        return engine.Instances.Get<AdService>() ?? Install(engine, AdServiceConfig.Load(engine.Assets, engine.Log));
     }
 
     /// <summary>
-    /// Makes a service for <paramref name="engine"/> with <paramref name="config"/>, gives it a turn in every frame and
-    /// makes it the one <see cref="Instance"/> finds (tests and custom configurations; lookups do it by themselves).
+    /// Makes a service for <paramref name="engine"/> with <paramref name="config"/> (and <paramref name="presenter"/>, else
+    /// the setup's), gives it a turn in every frame and makes it the one <see cref="For"/> finds, replacing any earlier
+    /// one (tests and custom configurations; lookups do it by themselves).
     /// </summary>
     public static AdService Install(GameEngine engine, AdServiceConfig config, IAdPresenter? presenter = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(config);
-        current = new AdService(engine, config, presenter);
-        return current;
-    }
-
-    /// <summary>Forgets the instance and restores the switches; for tests, which share a process.</summary>
-    internal static void ResetForTests()
-    {
-        current = null;
-        Absent = false;
-        PresenterFactory = static _ => new HeadlessAdPresenter();
+        var service = new AdService(engine, config, presenter);
+        engine.Instances.Set(service);
+        if (engine.GetSystem<AdServiceSystem>() is null) engine.AddSystem(new AdServiceSystem());
+        return service;
     }
 
     /// <summary>The engine the service runs in.</summary>
@@ -127,10 +116,10 @@ public sealed class AdService
         Engine.Log.Info("Ad service initialised (user consent: " + (userConsent ? "yes" : "no") + ").");
     }
 
-    /// <summary>Shows a house-ad interstitial; nothing when another full-screen ad is up.</summary>
+    /// <summary>Shows a house-ad interstitial; when another full-screen ad is up the request is dropped with an information line.</summary>
     public void ShowInterstitial(int placement)
     {
-        if (!Accepts("show interstitial", placement) || BlocksPointer) return;
+        if (!Accepts("show interstitial", placement) || Blocked("show interstitial", placement)) return;
         interstitial = placement;
         interstitialShownAt = Engine.Clock.RealTime;
         interstitialClosable = false;
@@ -153,14 +142,20 @@ public sealed class AdService
         rewardedReadyAt.TryAdd(placement, Engine.Clock.RealTime + Config.RewardedVideoReadySeconds);
     }
 
-    /// <summary>True when a loaded rewarded video for <paramref name="placement"/> can be shown now.</summary>
+    /// <summary>
+    /// True when a loaded rewarded video for <paramref name="placement"/> can be shown now; false while a full-screen ad
+    /// is up, since a show request then is dropped.
+    /// </summary>
     public bool IsRewardedVideoAvailable(int placement) =>
-        IsInitialized && rewardedReadyAt.TryGetValue(placement, out var readyAt) && Engine.Clock.RealTime + Epsilon >= readyAt;
+        IsInitialized && !BlocksPointer && rewardedReadyAt.TryGetValue(placement, out var readyAt) && Engine.Clock.RealTime + Epsilon >= readyAt;
 
-    /// <summary>Plays the available rewarded video of <paramref name="placement"/>; nothing when none is available.</summary>
+    /// <summary>
+    /// Plays the available rewarded video of <paramref name="placement"/>; when none is available, or another full-screen
+    /// ad is up, the request is dropped with an information line (the loaded video stays available for later).
+    /// </summary>
     public void ShowRewardedVideo(int placement)
     {
-        if (!Accepts("show rewarded video", placement) || BlocksPointer) return;
+        if (!Accepts("show rewarded video", placement) || Blocked("show rewarded video", placement)) return;
         if (!IsRewardedVideoAvailable(placement))
         {
             Engine.Log.Info("Ad service: no rewarded video is available for placement " + Text(placement) + ".");
@@ -277,6 +272,13 @@ public sealed class AdService
         if (Config.HasPlacement(placement)) return true;
         Engine.Log.Warning("Ad service: placement " + Text(placement) + " is not configured; " + request + " is ignored.");
         return false;
+    }
+
+    private bool Blocked(string request, int placement)
+    {
+        if (!BlocksPointer) return false;
+        Engine.Log.Info("Ad service: a full-screen ad is on screen; " + request + " " + Text(placement) + " is dropped.");
+        return true;
     }
 
     private void RefuseBeforeInitialisation(string request) =>

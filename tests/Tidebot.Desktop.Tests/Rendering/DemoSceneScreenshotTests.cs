@@ -1,8 +1,8 @@
 using Tidebot.Desktop.Tests.Ui;
-using Tidebot.Engine.Demo;
 using Tidebot.Engine.Hosting;
 using Tidebot.Engine.Rendering;
 using Tidebot.Engine.UI;
+using Tidebot.EngineDemo;
 
 namespace Tidebot.Desktop.Tests.Rendering;
 

@@ -1,8 +1,8 @@
 using Tidebot.Desktop.Hosting;
 using Tidebot.Desktop.Input;
-using Tidebot.Engine.Demo;
 using Tidebot.Engine.Input;
 using Tidebot.Engine.UI;
+using Tidebot.EngineDemo;
 using Tidebot.Game;
 
 namespace Tidebot.Desktop.Tests.Ui;

@@ -106,6 +106,7 @@ public class StateBehaviourTests
         b.AddBehaviour(() => new ThrowingState());
         a.AddTransition(b).When("Go").Fade(0f);
         using var f = FigureHost.Create(c);
+        f.Host.ExpectErrors();
 
         f.Animator.SetTrigger("Go");
         f.Step(2);

@@ -151,7 +151,7 @@ public class LifecycleTests
     [Fact]
     public void A_failing_callback_is_logged_and_the_others_still_run()
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost().ExpectErrors();
         host.WithScene("S", s =>
         {
             Add(s.CreateObject("bad"), "bad").OnFrameDo = _ => throw new InvalidOperationException("boom");

@@ -1,5 +1,6 @@
 using Tidebot.Engine.Core;
 using Tidebot.Engine.Hosting;
+using Tidebot.Testing;
 
 namespace Tidebot.Engine.Tests.Core;
 

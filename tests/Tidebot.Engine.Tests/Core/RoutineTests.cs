@@ -99,6 +99,7 @@ public class RoutineTests
         var (host, probe) = ProbeScene.Start();
         using (host)
         {
+            host.ExpectErrors();
             var r = probe.StartRoutine(Failing());
             host.Step(2);
             Assert.False(r.IsRunning);

@@ -60,22 +60,32 @@ public class ServicesTests
     }
 
     [Fact]
-    public void An_interrupted_atomic_write_leaves_the_old_file_whole()
+    public void A_write_fault_injected_into_one_engine_fails_only_its_writes_and_leaves_the_old_file_whole()
     {
-        using var host = new HeadlessHost();
-        var path = Path.Combine(host.Engine.EnsureDataFolder(), "state.json");
-        AtomicFile.WriteAllText(path, "old content");
-        AtomicFile.BeforeReplaceForTests = _ => throw new IOException("power cut");
-        try
+        using var faulty = new HeadlessHost();
+        using var healthy = new HeadlessHost();
+        var settings = faulty.Engine.Settings;
+        settings.SetInt("Bullets", 5);
+        Assert.True(settings.Save());
+        var saved = File.ReadAllText(settings.Path);
+        faulty.Engine.FileWriter.BeforeReplace = temp =>
         {
-            Assert.Throws<IOException>(() => AtomicFile.WriteAllText(path, "new content that never lands"));
-        }
-        finally
-        {
-            AtomicFile.BeforeReplaceForTests = null;
-        }
-        Assert.Equal("old content", File.ReadAllText(path));
-        Assert.Single(Directory.GetFiles(Path.GetDirectoryName(path)!));
+            Assert.True(new FileInfo(temp).Length > 0, "the fault strikes once the temporary file is complete");
+            throw new IOException("power cut");
+        };
+
+        settings.SetInt("Bullets", 9);
+        healthy.Engine.Settings.SetInt("Bullets", 9);
+        Assert.False(settings.Save());
+        Assert.True(healthy.Engine.Settings.Save());
+        var direct = Path.Combine(faulty.DataFolder, "state.json");
+        Assert.Throws<IOException>(() => faulty.Engine.FileWriter.WriteAllText(direct, "never lands"));
+
+        Assert.Equal(saved, File.ReadAllText(settings.Path));
+        Assert.Equal([settings.Path], Directory.GetFiles(faulty.DataFolder));
+        Assert.Contains("power cut", Assert.Single(faulty.LogLines(LogLevel.Error)), StringComparison.Ordinal);
+        Assert.Empty(healthy.LogLines(LogLevel.Error));
+        Assert.Equal(9, new SettingsStore(healthy.Engine.Settings.Path, healthy.Engine.Log).GetInt("Bullets"));
     }
 
     [Theory]

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Tidebot.Engine.Navigation;
+using Tidebot.Testing.Navigation;
+using Tidebot.Testing;
 
 namespace Tidebot.Engine.Tests.Navigation;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tidebot.Engine.Navigation;
+using Tidebot.Testing.Navigation;
 
 namespace Tidebot.Engine.Tests.Navigation;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tidebot.Engine.Core;
 using Tidebot.Engine.Navigation;
+using Tidebot.Testing.Navigation;
 
 namespace Tidebot.Engine.Tests.Navigation;
 

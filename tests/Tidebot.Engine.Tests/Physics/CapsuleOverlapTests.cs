@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tidebot.Engine.Physics;
-using static Tidebot.Engine.Tests.Physics.PhysicsScenes;
+using static Tidebot.Testing.Physics.PhysicsScenes;
 
 namespace Tidebot.Engine.Tests.Physics;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Tidebot.Engine.Physics;
 using Tidebot.Engine.Rendering;
-using static Tidebot.Engine.Tests.Physics.PhysicsScenes;
+using Tidebot.Testing;
+using static Tidebot.Testing.Physics.PhysicsScenes;
 
 namespace Tidebot.Engine.Tests.Physics;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tidebot.Engine.Hosting;
 using Tidebot.Engine.Physics;
-using static Tidebot.Engine.Tests.Physics.PhysicsScenes;
+using static Tidebot.Testing.Physics.PhysicsScenes;
 
 namespace Tidebot.Engine.Tests.Physics;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tidebot.Engine.Rendering;
+using Tidebot.Testing;
 
 namespace Tidebot.Engine.Tests.Rendering;
 

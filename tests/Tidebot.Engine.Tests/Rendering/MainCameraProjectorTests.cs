@@ -1,6 +1,4 @@
 using System.Numerics;
-using Tidebot.Engine.Demo;
-using Tidebot.Engine.Hosting;
 using Tidebot.Engine.Rendering;
 using Tidebot.Engine.UI;
 
@@ -51,26 +49,5 @@ public class MainCameraProjectorTests
 
         s.Camera.Object.Tag = "Untagged";
         Assert.False(projector.TryProject(point, Screen, out _, out _));
-    }
-
-    [Fact]
-    public void The_demo_world_bar_floats_over_the_figure_through_the_default_projector()
-    {
-        using var host = new HeadlessHost();
-        EngineDemoScene.Register(host.Engine.Scenes);
-        host.Load(EngineDemoScene.Name);
-        host.Step();
-        var ui = UiSystem.Of(host.Engine);
-        var figure = host.Engine.Find(DemoHud.WorldBarTarget)!;
-        var bar = host.Engine.Find("DemoWorldBar")!.GetComponent<UiImage>()!;
-        Assert.IsType<MainCameraProjector>(ui.Projector);
-        Assert.True(bar.Rect.IsLaidOut);
-
-        var head = figure.GetComponent<ArticulatedModel>()!.Bone("Head").Position;
-        Assert.True(ui.Projector!.TryProject(head, ui.ScreenSize, out var headOnScreen, out _));
-        var box = bar.Rect.ScreenBox;
-        Assert.InRange(headOnScreen.X, box.X, box.X + box.Width);
-        Assert.True(box.Y + box.Height < headOnScreen.Y, "the bar sits above the head");
-        Assert.True(box.Y > 0 && box.X > 0 && box.X + box.Width < ui.ScreenSize.X, "the bar is inside the window");
     }
 }

@@ -129,6 +129,7 @@ public class VisibilityTests
         var (_, bad) = s.AddBox("Bad", new Vector3(-2, 0, 10));
         bad.ThrowOnVisible = true;
         var (_, good) = s.AddBox("Good", new Vector3(2, 0, 10));
+        s.Host.ExpectErrors();
         s.Host.Step();
 
         Assert.Equal(["visible"], good.Events);

@@ -43,6 +43,7 @@ public class ButtonTests
         button.OnClick.Add(once);
         button.OnClick.Add(() => throw new InvalidOperationException("boom"));
         button.OnClick.Add(() => calls.Add("always"));
+        ui.Host.ExpectErrors();
 
         ui.Host.Click(At);
         ui.Host.Click(At);

@@ -52,7 +52,7 @@ public class AdsManagerTests
     public void Without_the_ad_service_every_request_leaves_exactly_one_warning(string request)
     {
         using var game = new GameTestHost();
-        AdService.Absent = true;
+        AdServiceSetup.Of(game.Engine).Absent = true;
 
         Request(request, 4, "Main Menu");
 

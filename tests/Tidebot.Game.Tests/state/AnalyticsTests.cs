@@ -63,7 +63,7 @@ public class AnalyticsTests
     [Fact]
     public async Task An_unwritable_event_log_is_reported_once_and_events_are_still_accepted()
     {
-        using var game = new GameTestHost();
+        using var game = new GameTestHost().ExpectErrors();
         var service = AnalyticsService.For(game.Engine);
         Directory.CreateDirectory(service.EventLogPath); // a folder where the file should be: it cannot be opened for writing
         var reporter = LoadReporterScene(game);

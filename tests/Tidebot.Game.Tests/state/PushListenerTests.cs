@@ -1,6 +1,7 @@
 using Tidebot.Engine.Core;
 using Tidebot.Game.State;
 using Tidebot.Services.Analytics;
+using Tidebot.Testing;
 
 namespace Tidebot.Game.Tests;
 
@@ -9,29 +10,22 @@ public class PushListenerTests
     [Fact]
     public void The_registration_token_is_made_once_kept_in_the_settings_and_never_logged()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "tidebot-push-" + Guid.NewGuid().ToString("N")[..12]);
-        try
+        using var folder = new TempFolder("push");
+        string token;
+        using (var game = new GameTestHost(folder.Path))
         {
-            string token;
-            using (var game = new GameTestHost(folder))
-            {
-                LoadListenerScene(game);
-                token = PushMessagingService.For(game.Engine).Token;
-                Assert.Matches("^[0-9a-f]{64}$", token);
-                Assert.Equal(token, game.Engine.Settings.GetString(PushMessagingService.TokenKey));
-                Assert.Equal(["Received a push registration token."], game.Lines(LogLevel.Information).Where(l => l.Contains("token", StringComparison.Ordinal)));
-                Assert.DoesNotContain(game.Host.Capture.Entries, e => e.Message.Contains(token, StringComparison.Ordinal));
-            }
-            using (var game = new GameTestHost(folder))
-            {
-                LoadListenerScene(game);
-                Assert.Equal(token, PushMessagingService.For(game.Engine).Token);
-                Assert.DoesNotContain(game.Host.Capture.Entries, e => e.Message.Contains(token, StringComparison.Ordinal));
-            }
+            LoadListenerScene(game);
+            token = PushMessagingService.For(game.Engine).Token;
+            Assert.Matches("^[0-9a-f]{64}$", token);
+            Assert.Equal(token, game.Engine.Settings.GetString(PushMessagingService.TokenKey));
+            Assert.Equal(["Received a push registration token."], game.Lines(LogLevel.Information).Where(l => l.Contains("token", StringComparison.Ordinal)));
+            Assert.DoesNotContain(game.Host.Capture.Entries, e => e.Message.Contains(token, StringComparison.Ordinal));
         }
-        finally
+        using (var game = new GameTestHost(folder.Path))
         {
-            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+            LoadListenerScene(game);
+            Assert.Equal(token, PushMessagingService.For(game.Engine).Token);
+            Assert.DoesNotContain(game.Host.Capture.Entries, e => e.Message.Contains(token, StringComparison.Ordinal));
         }
     }
 

@@ -27,12 +27,10 @@ public class SaveLoadTests
     public void A_first_start_in_an_empty_data_folder_creates_the_file_and_a_hand_edit_resets_it_at_the_next_start()
     {
         var folder = Path.Combine(Path.GetTempPath(), "tidebot-save-" + Guid.NewGuid().ToString("N")[..12]);
-        var before = Environment.GetEnvironmentVariable("TIDEBOT_DATA_DIR");
-        Environment.SetEnvironmentVariable("TIDEBOT_DATA_DIR", folder);
         try
         {
             string path;
-            using (var game = new GameTestHost(DataFolder.Resolve()))
+            using (var game = new GameTestHost(folder))
             {
                 path = game.SavePath;
                 Assert.True(ProgressStartup.EnsureLoaded());
@@ -49,6 +47,8 @@ public class SaveLoadTests
             File.WriteAllText(path, File.ReadAllText(path).Replace("\"Coins\": 0", "\"Coins\": 99999", StringComparison.Ordinal));
             using (var game = new GameTestHost(folder))
             {
+                // A new engine is a new run: not initialised yet, whatever the previous one did.
+                Assert.False(GameManager.Instance.Initialized);
                 SaveData.Instance.Coins = 123;
                 ProgressStartup.EnsureLoaded();
                 Assert.Equal(0, SaveData.Instance.Coins);
@@ -58,7 +58,6 @@ public class SaveLoadTests
         }
         finally
         {
-            Environment.SetEnvironmentVariable("TIDEBOT_DATA_DIR", before);
             if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         }
     }
@@ -146,7 +145,7 @@ public class SaveLoadTests
         Zel_SaveLoad.SaveProgress();
         var good = File.ReadAllBytes(game.SavePath);
 
-        SaveFileWriter.BeforeReplaceForTests = temp =>
+        game.Engine.FileWriter.BeforeReplace = temp =>
         {
             Assert.True(new FileInfo(temp).Length > 0);
             throw new IOException("simulated power cut");
@@ -161,7 +160,7 @@ public class SaveLoadTests
         Assert.Equal([Zel_SaveLoad.FileName], Directory.GetFiles(game.Host.DataFolder).Select(Path.GetFileName));
         Assert.Equal(150, SaveData.Instance.Coins);
 
-        SaveFileWriter.BeforeReplaceForTests = null;
+        game.Engine.FileWriter.BeforeReplace = null;
         SaveData.Instance = new SaveData();
         Zel_SaveLoad.LoadProgress();
         Assert.Equal(100, SaveData.Instance.Coins);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tidebot.Engine.Core;
 using Tidebot.Engine.UI;
 
 namespace Tidebot.Services.Ads.Ui;
@@ -8,7 +9,7 @@ namespace Tidebot.Services.Ads.Ui;
 /// scene of objects kept across loads (<see cref="Tidebot.Engine.Core.GameEngine.KeptScene"/>), sorted above every
 /// game canvas: interstitials and rewarded videos cover the screen and take every pointer press, the banner is a strip
 /// along the bottom, native ads are panels over the window rectangles they are given. The elements are made on the
-/// first ad and reused; the close buttons call back into the service. <see cref="Install"/> makes every new service
+/// first ad and reused; the close buttons call back into the service. <see cref="Install"/> makes an engine's service
 /// draw with it. Game thread only.
 /// </summary>
 public sealed class UiAdPresenter : IAdPresenter
@@ -56,8 +57,8 @@ public sealed class UiAdPresenter : IAdPresenter
         for (int i = 0; i < countdownTexts.Length; i++) countdownTexts[i] = MakeCountdownText(i);
     }
 
-    /// <summary>Makes every ad service created from now on draw its ads with a presenter of this kind.</summary>
-    public static void Install() => AdService.PresenterFactory = static service => new UiAdPresenter(service);
+    /// <summary>Makes the ad service of <paramref name="engine"/>, once made, draw its ads with a presenter of this kind.</summary>
+    public static void Install(GameEngine engine) => AdServiceSetup.Of(engine).PresenterFactory = static service => new UiAdPresenter(service);
 
     /// <summary>The ads' canvas, or null before the first ad.</summary>
     public UiCanvas? Canvas => overlays is { IsGone: false } o ? o.Canvas : null;

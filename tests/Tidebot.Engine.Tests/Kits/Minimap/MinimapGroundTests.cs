@@ -3,7 +3,7 @@ using Tidebot.Engine.Kits.Minimap;
 using Tidebot.Engine.Physics;
 using Tidebot.Engine.Rendering;
 using Tidebot.Engine.Tests.Navigation;
-using Tidebot.Engine.Tests.Physics;
+using Tidebot.Testing.Physics;
 
 namespace Tidebot.Engine.Tests.Kits.Minimap;
 

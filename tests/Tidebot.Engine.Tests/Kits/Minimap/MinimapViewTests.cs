@@ -2,6 +2,7 @@ using System.Numerics;
 using Tidebot.Engine.Kits.Minimap;
 using Tidebot.Engine.Rendering;
 using Tidebot.Engine.UI;
+using Tidebot.Testing;
 
 namespace Tidebot.Engine.Tests.Kits.Minimap;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tidebot.Testing;
 
 using Tidebot.Engine.Core;
 using Tidebot.Engine.Hosting;

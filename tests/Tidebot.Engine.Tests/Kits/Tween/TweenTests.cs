@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tidebot.Testing;
 
 using Tidebot.Engine.Core;
 using Tidebot.Engine.Hosting;
@@ -230,6 +231,7 @@ public class TweenTests
     public void A_tween_whose_target_is_destroyed_ends_silently_and_a_failing_callback_is_logged()
     {
         using var host = Start(out var panel, out var other);
+        host.ExpectErrors();
         var tweens = host.Engine.Tweens();
         bool destroyedCallback = false, laterTween = false;
         tweens.Scale(panel.Transform, 3f, 0.5f).OnComplete(() => destroyedCallback = true);

@@ -122,6 +122,7 @@ public class ProjectileTests
     public void A_receiver_that_throws_is_logged_and_the_shot_still_goes_back_and_strikes_once()
     {
         using var range = new WeaponScene((r, s) => r.Target(s, "Crab", new Vector3(0f, 0f, 3f)).AddComponent<ThrowingReceiver>());
+        range.Host.ExpectErrors();
         var shot = range.Fire();
 
         range.Host.Step(10);

@@ -1,5 +1,6 @@
 using Tidebot.Engine.Core;
 using Tidebot.Services.Ads;
+using Tidebot.Services.Ads.Ui;
 
 namespace Tidebot.Game.Tests;
 
@@ -146,7 +147,7 @@ public class AdServiceTests
     [Fact]
     public void A_failing_completion_handler_is_logged_and_the_others_still_run()
     {
-        using var game = new GameTestHost();
+        using var game = new GameTestHost().ExpectErrors();
         var service = Ready();
         int paid = 0;
         service.RewardedVideoCompleted += () => throw new InvalidOperationException("broken offer");
@@ -202,6 +203,61 @@ public class AdServiceTests
         Assert.Same(service, AdService.Instance);
         Assert.True(service.IsInitialized);
         Assert.Equal(1, completions);
+    }
+
+    [Fact]
+    public void While_a_full_screen_ad_is_up_no_rewarded_video_is_available_and_a_dropped_show_leaves_a_line()
+    {
+        using var game = new GameTestHost();
+        var service = Ready();
+        var presenter = (HeadlessAdPresenter)service.Presenter;
+        service.LoadRewardedVideo(3);
+        game.Host.StepSeconds(service.Config.RewardedVideoReadySeconds);
+        Assert.True(service.IsRewardedVideoAvailable(3));
+
+        service.ShowInterstitial(7);
+        Assert.False(service.IsRewardedVideoAvailable(3));
+        game.Host.Capture.Clear();
+        service.ShowRewardedVideo(3);
+        Assert.Contains("show rewarded video 3 is dropped", Assert.Single(game.Lines(LogLevel.Information)), StringComparison.Ordinal);
+        Assert.DoesNotContain("ShowRewardedVideo 3", presenter.Calls);
+
+        // The loaded video waits for the interstitial to close, then plays; while it plays, an interstitial is dropped.
+        game.Host.StepSeconds(AdService.InterstitialCloseDelaySeconds);
+        Assert.True(service.CloseInterstitial());
+        Assert.True(service.IsRewardedVideoAvailable(3));
+        service.ShowRewardedVideo(3);
+        Assert.Equal(3, presenter.RewardedVideo);
+        game.Host.Capture.Clear();
+        service.ShowInterstitial(7);
+        Assert.Contains("show interstitial 7 is dropped", Assert.Single(game.Lines(LogLevel.Information)), StringComparison.Ordinal);
+        Assert.Null(presenter.Interstitial);
+    }
+
+    [Fact]
+    public void Each_engine_has_its_own_service_made_as_its_setup_says_and_ticked_by_its_own_frames()
+    {
+        using var absent = new GameTestHost();
+        AdServiceSetup.Of(absent.Engine).Absent = true;
+        using var plain = new GameTestHost();
+        using var drawn = new GameTestHost();
+        UiAdPresenter.Install(drawn.Engine);
+
+        Assert.Null(AdService.For(absent.Engine));
+        var headless = AdService.For(plain.Engine)!;
+        var ui = AdService.For(drawn.Engine)!;
+        Assert.IsType<HeadlessAdPresenter>(headless.Presenter);
+        Assert.IsType<UiAdPresenter>(ui.Presenter);
+        Assert.Same(ui, AdService.Instance);
+        Assert.Same(headless, AdService.For(plain.Engine));
+
+        headless.Initialize(true);
+        headless.ShowInterstitial(7);
+        drawn.Host.StepSeconds(AdService.InterstitialCloseDelaySeconds + 1f);
+        Assert.False(((HeadlessAdPresenter)headless.Presenter).InterstitialClosable);
+        plain.Host.StepSeconds(AdService.InterstitialCloseDelaySeconds);
+        Assert.True(((HeadlessAdPresenter)headless.Presenter).InterstitialClosable);
+        Assert.False(ui.IsInterstitialShowing);
     }
 
     private static AdService Ready()

@@ -187,7 +187,7 @@ public class UiAdPresenterTests
     public void Each_ad_shows_its_house_ad_text_and_a_picture_even_when_its_file_or_colour_is_unusable()
     {
         using var game = new GameTestHost();
-        UiAdPresenter.Install();
+        UiAdPresenter.Install(game.Engine);
         var config = new AdServiceConfig
         {
             Placements = [new AdPlacement(1, "Banner"), new AdPlacement(7, "Break")],
@@ -285,7 +285,7 @@ public class UiAdPresenterTests
 
         public AdScreen(Vector2? screen = null)
         {
-            UiAdPresenter.Install();
+            UiAdPresenter.Install(Engine);
             if (screen is { } size) UiSystem.Of(Engine).HeadlessScreenSize = size;
             Host.WithScene("Screen", scene =>
             {
