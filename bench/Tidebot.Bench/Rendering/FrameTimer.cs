@@ -14,9 +14,8 @@ public sealed class FrameTimer : EngineSystem
     private long drawSum;
     private int seen;
 
+    /// <summary>Add it in the <see cref="FrameSlot.Timing"/> slot, so it sees each frame begin before any other work.</summary>
     public FrameTimer(int warmupFrames) => warmup = warmupFrames;
-
-    public override int Order => int.MinValue;
 
     /// <summary>Frames measured after the warm-up.</summary>
     public int Frames => frameMs.Count;

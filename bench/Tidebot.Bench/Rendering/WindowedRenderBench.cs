@@ -48,7 +48,7 @@ public sealed class WindowedRenderBench : IBenchScenario
 
         public void Started(GameEngine engine)
         {
-            engine.AddSystem(timer);
+            engine.AddSystem(timer, FrameSlot.Timing);
             // As fast as it goes, so the figures show the cost of a frame rather than the frame cap.
             engine.Clock.TargetFrameRate = 0;
         }

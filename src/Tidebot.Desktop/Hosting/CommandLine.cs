@@ -19,6 +19,8 @@ public static class CommandLine
           --frames N           quit after N frames
           --screenshot FILE    save the last frame as a PNG file, then quit (after --frames, default 1 frame)
           --headless           run without a window or audio device, with a fixed frame time
+          --fixed-step         in the window too, advance every frame by 1/60 s whatever time it took
+                               (for scripted runs that count frames)
           --seed N             seed of the random numbers (default 1)
           --platform KIND      phone or desktop (default desktop)
           --size WxH           window size in pixels (default 1280x720)
@@ -47,6 +49,7 @@ public static class CommandLine
                 "--frames" => o with { Frames = Int(a, Value(), 1) },
                 "--screenshot" => o with { Screenshot = Value() },
                 "--headless" => o with { Headless = true },
+                "--fixed-step" => o with { FixedStep = true },
                 "--seed" => o with { Seed = Int(a, Value(), int.MinValue) },
                 "--platform" => o with { Platform = ParsePlatform(Value()) },
                 "--size" => ParseSize(o, Value()),

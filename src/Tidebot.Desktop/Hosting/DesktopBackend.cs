@@ -9,12 +9,12 @@ internal static class DesktopBackend
 {
     public static void Attach(GameEngine engine, LaunchOptions options)
     {
-        // The 3D view draws first in the frame (lowest order); the interface is painted over it.
-        engine.AddSystem(new Rendering.RaylibRenderer());
+        // Each takes its window slot of the frame order: the 3D view first, the interface painted over it, then the commands.
+        engine.AddSystem(new Rendering.RaylibRenderer(), FrameSlot.WindowView);
         engine.AddInputDevice(new Input.RaylibInputDevice());
         var ui = UiSystem.Of(engine);
-        ui.Backend = engine.AddSystem(new Ui.RaylibUiBackend(engine.Log));
+        ui.Backend = engine.AddSystem(new Ui.RaylibUiBackend(engine.Log), FrameSlot.WindowInterface);
         AudioSystem.Of(engine).Backend = Audio.DesktopAudio.Open(engine.Log);
-        engine.AddSystem(new Input.DesktopCommands());
+        engine.AddSystem(new Input.DesktopCommands(), FrameSlot.WindowCommands);
     }
 }

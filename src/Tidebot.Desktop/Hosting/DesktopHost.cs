@@ -38,6 +38,9 @@ public sealed class DesktopHost : IDisposable
         game.Started(Engine);
     }
 
+    /// <summary>The frame time of the headless loop, of <c>--fixed-step</c> and of the window's first frames, in seconds.</summary>
+    public const float FixedFrameSeconds = 1f / 60f;
+
     public GameEngine Engine { get; }
 
     public static string Version =>
@@ -64,11 +67,10 @@ public sealed class DesktopHost : IDisposable
 
     private int RunHeadless()
     {
-        const float frameTime = 1f / 60f;
         // Frame -1 switches to the first scene (loads take effect at the end of a frame); --frames counts the scene's own.
         for (long frame = -1; !Engine.QuitRequested && (options.Frames is null || frame < options.Frames); frame++)
         {
-            Engine.RunFrame(frameTime);
+            Engine.RunFrame(FixedFrameSeconds);
         }
         return 0;
     }
@@ -94,7 +96,8 @@ public sealed class DesktopHost : IDisposable
                 float dt = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
                 last = now;
                 Raylib.BeginDrawing();
-                Engine.RunFrame(frame <= 0 ? 1f / 60f : dt);
+                // The first frames (scene switch, first upload) are no measure of play; a fixed step ignores the clock.
+                Engine.RunFrame(frame <= 0 || options.FixedStep ? FixedFrameSeconds : dt);
                 if (frame == limit - 1 && options.Screenshot is not null) DesktopWindow.SaveScreenshot(options.Screenshot, Engine.Log);
                 Raylib.EndDrawing();
             }

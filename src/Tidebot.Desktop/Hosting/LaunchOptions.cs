@@ -14,6 +14,9 @@ public sealed record LaunchOptions
     public long? Frames { get; init; }
     public string? Screenshot { get; init; }
     public bool Headless { get; init; }
+
+    /// <summary>Every windowed frame advances the clock by <see cref="DesktopHost.FixedFrameSeconds"/>, not by the wall clock.</summary>
+    public bool FixedStep { get; init; }
     public int Seed { get; init; } = 1;
     public PlatformKind Platform { get; init; } = PlatformKind.Desktop;
     public int Width { get; init; } = 1280;

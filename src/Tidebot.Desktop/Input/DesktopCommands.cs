@@ -8,14 +8,12 @@ namespace Tidebot.Desktop.Input;
 
 /// <summary>
 /// The window commands of the bindings table: full screen on and off (F11, Alt+Enter), a screenshot into the data
-/// folder (F12, taken after everything is drawn), and a frame-rate counter (F3). Drawn after the user interface.
+/// folder (F12, taken after everything is drawn), and a frame-rate counter (F3). Drawn after the user interface (its
+/// slot in the frame order).
 /// </summary>
 internal sealed class DesktopCommands : EngineSystem
 {
     private bool screenshotWanted;
-
-    /// <summary>After the user interface (1000), so the counter lies on top and screenshots show everything.</summary>
-    public override int Order => 2000;
 
     /// <summary>True while the frame-rate counter shows.</summary>
     public bool FrameCounterShown { get; private set; }

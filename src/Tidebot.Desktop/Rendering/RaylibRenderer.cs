@@ -26,9 +26,6 @@ internal sealed unsafe partial class RaylibRenderer : EngineSystem
     private long frame;
     private int preparedAdds = -1;
 
-    /// <summary>The 3D view draws before everything else in the frame.</summary>
-    public override int Order => -1000;
-
     /// <summary>Mesh draws in the last frame, over all cameras.</summary>
     public int MeshDraws { get; private set; }
 

@@ -5,8 +5,8 @@ namespace Tidebot.Engine.Animation;
 /// <summary>
 /// Advances every animator in play once per frame, in the animation phase (after routines and scheduled calls,
 /// before after-frame callbacks): clips advance, transitions are taken, clip events fire, root motion is applied,
-/// bone poses are written and the inverse-kinematics pass runs. Animators add the system themselves when first
-/// enabled (<see cref="For"/>). Game thread only.
+/// bone poses are written and the inverse-kinematics pass runs. Animators join it when enabled; each engine
+/// registers one when it starts (<see cref="For"/>). Game thread only.
 /// </summary>
 public sealed class AnimationSystem : EngineSystem
 {
@@ -14,17 +14,14 @@ public sealed class AnimationSystem : EngineSystem
     private bool iterating;
     private bool hasHoles;
 
-    /// <summary>Animators run after other systems' animation work (none so far) and never before the clock moved.</summary>
-    public override int Order => 100;
-
     /// <summary>Number of animators in play.</summary>
     public int AnimatorCount { get; private set; }
 
-    /// <summary>The engine's animation system, added on first use.</summary>
+    /// <summary>The engine's animation system, registered when the engine starts.</summary>
     public static AnimationSystem For(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        return engine.GetSystem<AnimationSystem>() ?? engine.AddSystem(new AnimationSystem());
+        return engine.OwnSystem<AnimationSystem>();
     }
 
     /// <inheritdoc />

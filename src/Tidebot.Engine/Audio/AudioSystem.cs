@@ -7,14 +7,14 @@ namespace Tidebot.Engine.Audio;
 /// play in. When every voice is busy, a new sound takes the voice of the least important one playing (the highest
 /// <see cref="AudioSource.Priority"/> number, the oldest among equals) if it is no more important than the new one;
 /// otherwise the new sound is dropped. Sounds advance in real time (a time scale of 0 does not stop them; the pause
-/// does). Added to an engine on first use with a silent backend (<see cref="Of"/>); the desktop installs raylib output.
+/// does). Each engine registers one with a silent backend when it starts (<see cref="Of"/>); the desktop installs raylib output.
 /// </summary>
 public sealed class AudioSystem : EngineSystem
 {
     /// <summary>Voices when none are asked for.</summary>
     public const int DefaultVoices = 32;
 
-    private readonly AudioVoice[] voices;
+    private AudioVoice[] voices;
     private IAudioBackend backend;
     private bool paused;
     private float masterVolume = 1f;
@@ -29,11 +29,11 @@ public sealed class AudioSystem : EngineSystem
         voices = new AudioVoice[voiceCount];
     }
 
-    /// <summary>The audio system of <paramref name="engine"/>, added with a silent backend when it has none yet.</summary>
+    /// <summary>The audio system of <paramref name="engine"/>, registered when the engine starts.</summary>
     public static AudioSystem Of(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        return engine.GetSystem<AudioSystem>() ?? engine.AddSystem(new AudioSystem(new SilentAudioBackend()));
+        return engine.OwnSystem<AudioSystem>();
     }
 
     /// <summary>The output. Replacing it stops every sound and disposes the old one; the pause and volume carry over.</summary>
@@ -75,8 +75,18 @@ public sealed class AudioSystem : EngineSystem
         }
     }
 
-    /// <summary>Number of voices.</summary>
-    public int VoiceCount => voices.Length;
+    /// <summary>Number of voices, at least 1. Changing it stops every sound.</summary>
+    public int VoiceCount
+    {
+        get => voices.Length;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfLessThan(value, 1);
+            if (value == voices.Length) return;
+            StopAll();
+            voices = new AudioVoice[value];
+        }
+    }
 
     /// <summary>Number of sounds playing now.</summary>
     public int PlayingCount

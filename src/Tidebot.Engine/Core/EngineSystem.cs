@@ -2,15 +2,16 @@ namespace Tidebot.Engine.Core;
 
 /// <summary>
 /// A part of the engine that takes a turn in the frame (physics, animation, visibility, audio, drawing).
-/// Each hook runs at its place in the frame order, for all systems in ascending <see cref="Order"/>.
+/// Each hook runs at its place in the frame, for all systems in the order of their <see cref="Slot"/> in
+/// <see cref="GameEngine.FrameOrder"/>; systems sharing a slot run in the order they were added.
 /// </summary>
 public abstract class EngineSystem
 {
     /// <summary>The engine this system is attached to.</summary>
     public GameEngine Engine { get; internal set; } = null!;
 
-    /// <summary>Systems with a lower order run first within each hook.</summary>
-    public virtual int Order => 0;
+    /// <summary>The place of this system in every hook, given when it was added.</summary>
+    public FrameSlot Slot { get; internal set; }
 
     /// <summary>Called once when added to the engine.</summary>
     public virtual void Attached() { }
@@ -33,7 +34,10 @@ public abstract class EngineSystem
     /// <summary>Called after a new scene became the active one.</summary>
     public virtual void SceneActivated(Scene scene) { }
 
-    /// <summary>Called after the old scene's objects were destroyed.</summary>
+    /// <summary>
+    /// Called when a scene leaves: after the old scene's objects were destroyed, or when the scene a cancelled load had
+    /// begun to build is dropped (it never became active).
+    /// </summary>
     public virtual void SceneUnloaded(Scene scene) { }
 
     /// <summary>Called when the engine shuts down.</summary>

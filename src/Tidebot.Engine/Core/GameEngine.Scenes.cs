@@ -99,11 +99,33 @@ public sealed partial class GameEngine
     {
         if (pendingLoad is not null && !pendingLoad.IsDone)
         {
-            Log.Warning($"Scene load of '{definition.Name}' replaces the pending load of '{pendingLoad.Definition.Name}'.");
-            pendingLoad.Steps?.Dispose();
+            Log.Warning($"Scene load of '{definition.Name}' replaces the pending load of '{pendingLoad.Definition.Name}', which is cancelled.");
+            Cancel(pendingLoad);
         }
         pendingLoad = new SceneLoad(definition, asynchronous);
         return pendingLoad;
+    }
+
+    /// <summary>Ends an overtaken load: it reports done and cancelled, and what it built so far is dropped unseen.</summary>
+    private void Cancel(SceneLoad load)
+    {
+        load.Steps?.Dispose();
+        load.Steps = null;
+        load.IsCancelled = true;
+        load.IsDone = true;
+        if (load.Pending is { } built)
+        {
+            load.Pending = null;
+            Drop(built);
+        }
+    }
+
+    /// <summary>Forgets a scene built for a load that was cancelled; it never came into play.</summary>
+    private void Drop(Scene built)
+    {
+        // Builders may have told systems about the scene (a collision matrix, a grid to bake); they forget it now.
+        Instances.SceneUnloaded(built);
+        foreach (var s in systems) s.SceneUnloaded(built);
     }
 
     /// <summary>End of frame: a direct load switches now; an asynchronous one builds one chunk, switching the frame after its last.</summary>
@@ -116,9 +138,11 @@ public sealed partial class GameEngine
             var scene = new Scene(this, load.Definition.Name, load.Definition.Index);
             using (var steps = load.Definition.Build(scene).GetEnumerator())
             {
-                while (steps.MoveNext()) { }
+                while (steps.MoveNext() && !load.IsCancelled) { }
             }
-            SwitchTo(scene, load);
+            // A builder that asks for another load cancels its own; the newer one runs at the end of the next frame.
+            if (load.IsCancelled) Drop(scene);
+            else SwitchTo(scene, load);
             return;
         }
         if (load.Built)
@@ -131,14 +155,17 @@ public sealed partial class GameEngine
             load.Pending = new Scene(this, load.Definition.Name, load.Definition.Index);
             load.Steps = load.Definition.Build(load.Pending).GetEnumerator();
         }
-        if (load.Steps!.MoveNext())
+        var chunks = load.Steps!;
+        bool more = chunks.MoveNext();
+        if (load.IsCancelled) return;
+        if (more)
         {
             // Building is at most 90 % of the way; the switch itself completes it.
-            load.Progress = Math.Clamp(load.Steps.Current, 0f, 1f) * 0.9f;
+            load.Progress = Math.Clamp(chunks.Current, 0f, 1f) * 0.9f;
         }
         else
         {
-            load.Steps.Dispose();
+            chunks.Dispose();
             load.Built = true;
             load.Progress = 0.9f;
         }
@@ -146,6 +173,11 @@ public sealed partial class GameEngine
 
     private void SwitchTo(Scene next, SceneLoad load)
     {
+        // The switch is committed: a load asked for from here on (in the old scene's last callbacks or the new one's
+        // first) is a new one that follows this, not one that replaces it.
+        if (load == pendingLoad) pendingLoad = null;
+        load.Progress = 1f;
+        load.IsDone = true;
         UnloadActiveScene();
         ActiveScene = next;
         next.IsLive = true;
@@ -153,9 +185,6 @@ public sealed partial class GameEngine
         {
             if (root.ActiveSelf) Lifecycle.Awaken(root);
         }
-        pendingLoad = load == pendingLoad ? null : pendingLoad;
-        load.Progress = 1f;
-        load.IsDone = true;
         foreach (var s in systems) s.SceneActivated(next);
         Log.Info($"Scene '{next.Name}' loaded.");
     }

@@ -33,6 +33,7 @@ public sealed partial class GameEngine
         Settings = new SettingsStore(Path.Combine(DataFolderPath, options.SettingsFileName), Log, FileWriter);
         keptScene = new Scene(this, "KeptAcrossLoads", -1) { IsLive = true };
         ActiveScene = new Scene(this, "Empty", -1) { IsLive = true };
+        RegisterEngineSystems();
     }
 
     // One value per flow of execution, not per process: parallel tests each see the engine their own host made current.
@@ -133,21 +134,20 @@ public sealed partial class GameEngine
         return AddressOpener.Open(uri);
     }
 
-    /// <summary>Adds an engine system; its hooks run from the next frame.</summary>
-    public T AddSystem<T>(T system) where T : EngineSystem
+    /// <summary>
+    /// Adds a system in <paramref name="slot"/> (see <see cref="FrameOrder"/>), after the systems already there; its
+    /// hooks run from the next frame. The engine's own systems are there from the start: their slots take no other.
+    /// </summary>
+    public T AddSystem<T>(T system, FrameSlot slot = FrameSlot.Game) where T : EngineSystem
     {
-        system.Engine = this;
-        // Insert after every system of the same or a lower order, so equal orders keep the order they were added in.
-        int at = systems.Length;
-        while (at > 0 && systems[at - 1].Order > system.Order) at--;
-        var next = new EngineSystem[systems.Length + 1];
-        Array.Copy(systems, 0, next, 0, at);
-        next[at] = system;
-        Array.Copy(systems, at, next, at + 1, systems.Length - at);
-        systems = next;
-        system.Attached();
-        return system;
+        ArgumentNullException.ThrowIfNull(system);
+        if (system.Engine is not null) throw new InvalidOperationException($"{system.GetType().Name} was already added to an engine.");
+        if (IsEngineSlot(slot))
+            throw new InvalidOperationException($"The {slot} slot holds the engine's own {SystemIn(slot)!.GetType().Name}; use that one instead of adding {system.GetType().Name}.");
+        return Insert(system, slot);
     }
+    /// <summary>Every system, in the order their hooks run.</summary>
+    public IReadOnlyList<EngineSystem> Systems => systems;
 
     /// <summary>The first system of type <typeparamref name="T"/>, or null.</summary>
     public T? GetSystem<T>() where T : class
@@ -158,6 +158,10 @@ public sealed partial class GameEngine
         }
         return null;
     }
+
+    /// <summary>The engine's own system of type <typeparamref name="T"/>, registered when the engine started.</summary>
+    internal T OwnSystem<T>() where T : EngineSystem =>
+        GetSystem<T>() ?? throw new InvalidOperationException($"The engine has no {typeof(T).Name}: it registers one when it starts.");
 
     /// <summary>Adds an input device polled at the start of every frame.</summary>
     public void AddInputDevice(IInputDevice device) => devices.Add(device);

@@ -18,7 +18,8 @@ public sealed class Routine
     internal IEnumerator<Wait> Body { get; }
     internal Wait Current;
     internal double ResumeAt;
-    internal long ResumeFrame;
+    // The frame (its serial) in which the routine last yielded; it resumes only in a later one.
+    internal long YieldFrame;
 
     /// <summary>Stops the routine; it will not resume again.</summary>
     public void Stop()

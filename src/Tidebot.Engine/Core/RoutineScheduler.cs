@@ -56,9 +56,11 @@ public sealed class RoutineScheduler
         running.RemoveAll(static r => !r.IsRunning);
     }
 
-    private bool IsReady(Routine r) => r.Current.Kind switch
+    // No wait ends in the frame it began in, not even a zero one: a routine yielding in a start or frame callback
+    // resumes on a later frame, as one yielding between frames does.
+    private bool IsReady(Routine r) => clock.FrameSerial > r.YieldFrame && r.Current.Kind switch
     {
-        WaitKind.NextFrame => clock.FrameSerial >= r.ResumeFrame,
+        WaitKind.NextFrame => true,
         WaitKind.GameSeconds => clock.Time + GameClock.Epsilon >= r.ResumeAt,
         WaitKind.RealSeconds => clock.RealTime + GameClock.Epsilon >= r.ResumeAt,
         WaitKind.Until => r.Current.Condition is null || r.Current.Condition(),
@@ -85,12 +87,9 @@ public sealed class RoutineScheduler
             return;
         }
         r.Current = r.Body.Current;
+        r.YieldFrame = clock.FrameSerial;
         switch (r.Current.Kind)
         {
-            case WaitKind.NextFrame:
-                // The first frame that begins after this one, whether the routine yielded inside a frame or between frames.
-                r.ResumeFrame = clock.FrameSerial + 1;
-                break;
             case WaitKind.GameSeconds:
                 r.ResumeAt = clock.Time + r.Current.Duration;
                 break;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -43,8 +44,21 @@ public sealed class SettingsStore
     /// <summary>Stores an integer (replacing any value of another kind).</summary>
     public void SetInt(string key, int value) { Forget(key); ints[key] = value; HasUnsavedChanges = true; }
 
-    /// <summary>Stores a float (replacing any value of another kind).</summary>
-    public void SetFloat(string key, float value) { Forget(key); floats[key] = value; HasUnsavedChanges = true; }
+    /// <summary>
+    /// Stores a float (replacing any value of another kind). NaN and infinities cannot be written to the file: such a
+    /// value is refused with a warning and the key keeps what it held.
+    /// </summary>
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            log.Warning($"Settings key '{key}' refused {value.ToString(CultureInfo.InvariantCulture)}: only finite numbers are stored.");
+            return;
+        }
+        Forget(key);
+        floats[key] = value;
+        HasUnsavedChanges = true;
+    }
 
     /// <summary>Stores a text (replacing any value of another kind).</summary>
     public void SetString(string key, string value) { Forget(key); texts[key] = value; HasUnsavedChanges = true; }
@@ -62,22 +76,25 @@ public sealed class SettingsStore
         HasUnsavedChanges = true;
     }
 
-    /// <summary>Writes the store to its file. A failure is logged as an error; the values stay in memory.</summary>
+    /// <summary>
+    /// Writes the store to its file. A failure of any kind is logged as an error and never thrown (this also runs at
+    /// quit); the values stay in memory.
+    /// </summary>
     public bool Save()
     {
-        var root = new JsonObject
-        {
-            ["ints"] = ToObject(ints, v => JsonValue.Create(v)),
-            ["floats"] = ToObject(floats, v => JsonValue.Create(v)),
-            ["texts"] = ToObject(texts, v => JsonValue.Create(v)),
-        };
         try
         {
+            var root = new JsonObject
+            {
+                ["ints"] = ToObject(ints, v => JsonValue.Create(v)),
+                ["floats"] = ToObject(floats, v => JsonValue.Create(v)),
+                ["texts"] = ToObject(texts, v => JsonValue.Create(v)),
+            };
             writer.WriteAllText(Path, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
             HasUnsavedChanges = false;
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
             log.Error($"Could not save the settings to {Path}: {e.Message}");
             return false;

@@ -112,19 +112,16 @@ public sealed class Transform
         {
             if (p == this) throw new InvalidOperationException($"Cannot parent '{Object.Name}' under its own descendant '{parent!.Object.Name}'.");
         }
-        if (parent is not null && parent.Object.Scene != Object.Scene)
-        {
-            Object.MoveToScene(parent.Object.Scene);
-        }
-
         // Read before the move, and only when they are kept.
         var worldPos = keepWorldPlacement ? Position : default;
         var worldRot = keepWorldPlacement ? Rotation : default;
         var worldScale = keepWorldPlacement ? LossyScale : default;
         bool wasActive = Object.ActiveInHierarchy;
 
+        // Leave the old scene's roots before changing scene, or the old scene would go on listing this object.
         if (Parent is null) Object.Scene.RemoveRoot(Object);
         else Parent.children.Remove(this);
+        if (parent is not null && parent.Object.Scene != Object.Scene) Object.MoveToScene(parent.Object.Scene);
         Parent = parent;
         if (parent is null) Object.Scene.AddRoot(Object);
         else parent.children.Add(this);

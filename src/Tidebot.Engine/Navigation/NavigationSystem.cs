@@ -19,9 +19,6 @@ public sealed class NavigationSystem : EngineSystem
     private INavGeometry? pendingGeometry;
     private NavBakeSettings? pendingSettings;
 
-    /// <summary>Runs ahead of the animators in the animation hook.</summary>
-    public override int Order => -100;
-
     /// <summary>The grid agents walk on, or null before a bake and after its scene unloaded.</summary>
     public NavGrid? Grid { get; private set; }
 
@@ -31,11 +28,11 @@ public sealed class NavigationSystem : EngineSystem
     /// <summary>The agents switched on, in no particular order.</summary>
     public IReadOnlyList<NavAgent> Agents => agents;
 
-    /// <summary>The engine's navigation system, added on first use.</summary>
+    /// <summary>The engine's navigation system, registered when the engine starts.</summary>
     public static NavigationSystem For(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        return engine.GetSystem<NavigationSystem>() ?? engine.AddSystem(new NavigationSystem());
+        return engine.OwnSystem<NavigationSystem>();
     }
 
     /// <summary>

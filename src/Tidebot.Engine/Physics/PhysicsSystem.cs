@@ -11,8 +11,8 @@ namespace Tidebot.Engine.Physics;
 /// <summary>
 /// The physics of an engine, on a Jitter2 world stepped single-threaded in every fixed step: transforms moved by game
 /// code are pushed to the bodies, the world steps, the solved poses return to the transforms, then trigger contacts
-/// are reported. Colliders and rigid bodies join and leave it as they come into and out of play; it is added to the
-/// engine on first use (<see cref="For"/>). Queries (rays, sphere casts, sphere overlaps) see colliders as of the
+/// are reported. Colliders and rigid bodies join and leave it as they come into and out of play; each engine registers
+/// one when it starts (<see cref="For"/>). Queries (rays, sphere casts, sphere overlaps) see colliders as of the
 /// last step, plus any added since. Game thread only.
 /// </summary>
 public sealed partial class PhysicsSystem : EngineSystem, IDisposable
@@ -27,7 +27,7 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
     private LayerCollisionMatrix activeMatrix = new();
     private int serials;
 
-    /// <summary>Creates a physics system with its own Jitter2 world; add it with <see cref="GameEngine.AddSystem{T}"/> or use <see cref="For"/>.</summary>
+    /// <summary>Creates a physics system with its own Jitter2 world; each engine registers one when it starts (<see cref="For"/>).</summary>
     public PhysicsSystem()
     {
         World = new World();
@@ -36,15 +36,12 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
         layerFilter = new LayerPairFilter(this);
     }
 
-    /// <summary>The engine's physics system, added on first use.</summary>
+    /// <summary>The engine's physics system, registered when the engine starts.</summary>
     public static PhysicsSystem For(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        return engine.GetSystem<PhysicsSystem>() ?? engine.AddSystem(new PhysicsSystem());
+        return engine.OwnSystem<PhysicsSystem>();
     }
-
-    /// <summary>Physics steps before other systems' steps, so they see this step's poses.</summary>
-    public override int Order => -100;
 
     /// <summary>The Jitter2 world (for diagnostics and the bench; game code uses components and queries).</summary>
     internal World World { get; }

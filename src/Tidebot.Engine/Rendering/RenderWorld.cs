@@ -27,15 +27,12 @@ public sealed partial class RenderWorld : EngineSystem
     private readonly List<ParticleEffect> effects = new();
     private readonly List<Renderer> changed = new();
 
-    /// <summary>The render world of <paramref name="engine"/>, added on first use.</summary>
+    /// <summary>The render world of <paramref name="engine"/>, registered when the engine starts.</summary>
     public static RenderWorld Of(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        return engine.GetSystem<RenderWorld>() ?? engine.AddSystem(new RenderWorld());
+        return engine.OwnSystem<RenderWorld>();
     }
-
-    /// <summary>Runs after other systems' after-frame work (camera rigs), so visibility sees the final placements.</summary>
-    public override int Order => 10_000;
 
     /// <summary>Every renderer in play (order changes as renderers come and go).</summary>
     public IReadOnlyList<Renderer> Renderers => renderers;

@@ -6,8 +6,8 @@ namespace Tidebot.Engine.UI;
 /// <summary>
 /// The user-interface layer: lays out every canvas, routes the pointer to the topmost interactable control under
 /// it, applies accelerator keys, lets the on-screen controls write their virtual axes and buttons (right after the
-/// input poll), and builds the draw list that the backend paints after the 3D scene. Added to an engine on first use
-/// (<see cref="Of"/>); with no backend (headless) it lays out for a 1280x720 window and draws nothing.
+/// input poll), and builds the draw list that the backend paints after the 3D scene. One per engine, there from its
+/// start (<see cref="Of"/>); with no backend (headless) it lays out for a 1280x720 window and draws nothing.
 /// </summary>
 public sealed partial class UiSystem : EngineSystem
 {
@@ -18,14 +18,11 @@ public sealed partial class UiSystem : EngineSystem
     private readonly List<UiControl> controls = new();
     private readonly List<UiButton> buttons = new();
 
-    /// <summary>Drawn after the 3D scene, so late in every hook.</summary>
-    public override int Order => 1000;
-
-    /// <summary>The user-interface system of <paramref name="engine"/>, added when it has none yet.</summary>
+    /// <summary>The user-interface system of <paramref name="engine"/>, registered when the engine starts.</summary>
     public static UiSystem Of(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        return engine.GetSystem<UiSystem>() ?? engine.AddSystem(new UiSystem());
+        return engine.OwnSystem<UiSystem>();
     }
 
     /// <summary>What paints the draw list and reports the window size; null draws nothing (headless).</summary>

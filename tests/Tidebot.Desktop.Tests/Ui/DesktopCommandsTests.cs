@@ -33,7 +33,7 @@ public class DesktopCommandsTests
         var data = Path.Combine(Path.GetTempPath(), "tidebot-commands-" + Guid.NewGuid().ToString("N")[..10]);
         try
         {
-            var options = new LaunchOptions { Scene = EngineDemoScene.Name, Frames = 12, DataDir = data };
+            var options = new LaunchOptions { Scene = EngineDemoScene.Name, Frames = 12, DataDir = data, FixedStep = true };
             using var host = new DesktopHost(options, new TidebotGame());
             host.Engine.AddInputDevice(new KeyScript((3, Key.F3), (4, Key.K), (6, Key.F12)));
 

@@ -1,6 +1,9 @@
 namespace Tidebot.Desktop.Tests.Ui;
 
-/// <summary>Runs the desktop program in a window (under Xvfb in CI) with its own data folder, and keeps what it printed.</summary>
+/// <summary>
+/// Runs the desktop program in a window (under Xvfb in CI) with its own data folder and a fixed frame time (so a busy
+/// machine cannot make frames longer in game time), and keeps what it printed.
+/// </summary>
 internal sealed class DesktopRun : IDisposable
 {
     private DesktopRun(string folder) => Folder = folder;
@@ -16,7 +19,7 @@ internal sealed class DesktopRun : IDisposable
     {
         var run = new DesktopRun(DesktopProcess.TempFolder());
         var all = args.Select(a => a.Replace("{shot}", run.Screenshot, StringComparison.Ordinal))
-            .Concat(["--data-dir", Path.Combine(run.Folder, "data")]).ToArray();
+            .Concat(["--fixed-step", "--data-dir", Path.Combine(run.Folder, "data")]).ToArray();
         var result = DesktopProcess.Run(window: true, TimeSpan.FromMinutes(2), all);
         run.ExitCode = result.ExitCode;
         run.Output = result.Output;

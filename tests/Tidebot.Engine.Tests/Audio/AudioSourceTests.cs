@@ -14,7 +14,9 @@ public class AudioSourceTests
         public Fixture(int voices = AudioSystem.DefaultVoices)
         {
             Host = new HeadlessHost(frameSeconds: 0.1f);
-            Audio = Host.Engine.AddSystem(new AudioSystem(Output, voices));
+            Audio = AudioSystem.Of(Host.Engine);
+            Audio.Backend = Output;
+            Audio.VoiceCount = voices;
             Host.WithScene("S", s =>
             {
                 Music = s.CreateObject("Music").AddComponent<AudioSource>();
@@ -187,7 +189,7 @@ public class AudioSourceTests
     [Fact]
     public void A_button_may_play_the_first_sound_of_a_scene_from_its_click()
     {
-        // The audio system is made on first use, here inside the user interface's turn of the frame.
+        // The first sound is asked for inside the user interface's turn of the frame.
         using var host = new HeadlessHost();
         host.WithScene("Menu", s =>
         {
@@ -198,7 +200,7 @@ public class AudioSourceTests
             button.OnClick.Add(() => click.PlayOnce(clip));
         });
         host.Load("Menu");
-        Assert.Null(host.Engine.GetSystem<AudioSystem>());
+        Assert.Equal(0, AudioSystem.Of(host.Engine).PlayingCount);
 
         host.Click("Play");
         host.Step();

@@ -6,7 +6,6 @@ public class RoutineTests
 {
     private readonly List<string> journal = new();
 
-
     private IEnumerator<Wait> Sequence(Func<bool>? until = null)
     {
         journal.Add("begin");
@@ -111,5 +110,66 @@ public class RoutineTests
             yield return Wait.NextFrame;
             throw new InvalidOperationException("kaput");
         }
+    }
+
+    /// <summary>Starts one routine from the callback named by <see cref="Callback"/> and notes the frames it began and resumed in.</summary>
+    private sealed class WaitStarter : Behaviour
+    {
+        public string Callback { get; set; } = "";
+        public Func<Wait> MakeWait { get; set; } = () => Wait.NextFrame;
+        public long BeganIn { get; private set; } = -1;
+        public long ResumedIn { get; private set; } = -1;
+
+        protected override void OnStarted() => BeginIf("start");
+        protected override void OnFrame() => BeginIf("frame");
+        protected override void OnStep() => BeginIf("step");
+
+        private void BeginIf(string callback)
+        {
+            if (callback != Callback || BeganIn >= 0) return;
+            BeganIn = Engine.Clock.FrameCount;
+            StartRoutine(Body());
+        }
+
+        private IEnumerator<Wait> Body()
+        {
+            yield return MakeWait();
+            ResumedIn = Engine.Clock.FrameCount;
+        }
+    }
+
+    public static TheoryData<string, string> CallbacksAndWaits()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var callback in new[] { "start", "frame", "step" })
+        {
+            foreach (var wait in new[] { "0 s", "0 real s", "until true", "next frame" }) data.Add(callback, wait);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(CallbacksAndWaits))]
+    public void A_wait_begun_inside_a_frame_ends_on_the_next_frame_even_when_it_is_already_over(string callback, string wait)
+    {
+        using var host = new HeadlessHost { FrameSeconds = 0.02f };
+        WaitStarter starter = null!;
+        host.WithScene("S", s =>
+        {
+            starter = s.CreateObject("starter").AddComponent<WaitStarter>();
+            starter.Callback = callback;
+            starter.MakeWait = wait switch
+            {
+                "0 s" => () => Wait.Seconds(0f),
+                "0 real s" => () => Wait.RealSeconds(0f),
+                "until true" => () => Wait.Until(static () => true),
+                _ => () => Wait.NextFrame,
+            };
+        });
+        host.Load("S");
+        host.Step(3);
+
+        Assert.True(starter.BeganIn >= 0, "the routine was never started");
+        Assert.Equal(starter.BeganIn + 1, starter.ResumedIn);
     }
 }

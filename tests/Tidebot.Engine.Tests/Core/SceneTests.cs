@@ -147,4 +147,115 @@ public class SceneTests
         scene.FindAllWithTag("Enemy", tagged);
         Assert.Equal(new[] { "Grunt" }, tagged.Select(o => o.Name));
     }
+
+    /// <summary>Asks for a scene load from its first callback: created or enabled.</summary>
+    private sealed class LoadOnArrival : Behaviour
+    {
+        public string Callback { get; set; } = "created";
+        public string Next { get; set; } = "";
+
+        protected override void OnCreated()
+        {
+            if (Callback == "created") Engine.LoadScene(Next);
+        }
+
+        protected override void OnEnabled()
+        {
+            if (Callback == "enabled") Engine.LoadScene(Next);
+        }
+    }
+
+    [Theory]
+    [InlineData(true)] // a kept object goes under an object of the active scene
+    [InlineData(false)] // an object of the active scene goes under a kept one
+    public void An_object_reparented_between_the_kept_and_the_active_scene_is_listed_in_neither_scenes_roots(bool keptIntoActive)
+    {
+        using var host = TwoScenes();
+        var scene = host.Load("First");
+        var kept = scene.CreateObject("kept");
+        kept.KeepAcrossLoads();
+        var local = scene.CreateObject("local");
+        var (child, parent) = keptIntoActive ? (kept, local) : (local, kept);
+
+        child.Transform.SetParent(parent.Transform);
+
+        Assert.Same(parent.Scene, child.Scene);
+        Assert.DoesNotContain(child, host.Engine.KeptScene.Roots);
+        Assert.DoesNotContain(child, scene.Roots);
+        host.Load("Second");
+        // It goes or stays with its new parent.
+        Assert.Equal(keptIntoActive, child.IsDestroyed);
+        Assert.Equal(keptIntoActive ? 0 : 1, host.Engine.KeptScene.Roots.Count);
+        Assert.Empty(host.LogLines(LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData("created")]
+    [InlineData("enabled")]
+    public void A_load_asked_for_by_the_arriving_scenes_first_callbacks_follows_it_without_a_warning(string callback)
+    {
+        using var host = TwoScenes();
+        host.WithScene("Splash", s =>
+        {
+            var b = s.CreateObject("splash").AddComponent<LoadOnArrival>();
+            b.Callback = callback;
+            b.Next = "Second";
+        });
+        var splash = host.Engine.LoadScene("Splash");
+        host.Step();
+
+        Assert.Equal("Splash", host.Scene.Name);
+        Assert.True(splash.IsDone);
+        Assert.False(splash.IsCancelled);
+        Assert.Equal("Second", host.Engine.PendingLoad?.Definition.Name);
+        host.Step();
+        Assert.Equal("Second", host.Scene.Name);
+        Assert.Empty(host.LogLines(LogLevel.Warning));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_asynchronous_load_overtaken_by_a_newer_one_is_cancelled_says_so_and_ends_the_routine_waiting_on_it(bool newerIsAsynchronous)
+    {
+        using var host = TwoScenes();
+        host.Engine.Scenes.Register("Big", BuildInChunks);
+        host.Load("First");
+        var waiter = host.Scene.CreateObject("waiter");
+        waiter.KeepAcrossLoads();
+        var probe = waiter.AddComponent<ProbeBehaviour>();
+        var slow = host.Engine.LoadSceneAsync("Big");
+        var routine = probe.StartRoutine(WaitFor(slow));
+        host.Step(2);
+        Assert.False(slow.IsDone);
+
+        var newer = newerIsAsynchronous ? host.Engine.LoadSceneAsync("Second") : host.Engine.LoadScene("Second");
+
+        Assert.True(slow.IsCancelled);
+        Assert.True(slow.IsDone);
+        Assert.Contains("Scene load of 'Second' replaces the pending load of 'Big', which is cancelled.", host.LogLines(LogLevel.Warning));
+        Assert.True(host.StepUntil(() => newer.IsDone, maxFrames: 20));
+        Assert.False(newer.IsCancelled);
+        Assert.Equal("Second", host.Scene.Name);
+        Assert.False(routine.IsRunning);
+        Assert.Equal("Big: cancelled", Assert.Single(journal, j => j.StartsWith("Big:", StringComparison.Ordinal)));
+        host.Step(10);
+        Assert.Equal("Second", host.Scene.Name); // the cancelled load never switches
+        Assert.Single(host.LogLines(LogLevel.Warning));
+
+        static IEnumerable<float> BuildInChunks(Scene s)
+        {
+            for (int i = 0; i < 6; i++)
+            {
+                s.CreateObject($"chunk{i}");
+                yield return (i + 1) / 6f;
+            }
+        }
+    }
+
+    private IEnumerator<Wait> WaitFor(SceneLoad load)
+    {
+        while (!load.IsDone) yield return Wait.NextFrame;
+        journal.Add($"{load.Definition.Name}: {(load.IsCancelled ? "cancelled" : "done")}");
+    }
 }

@@ -28,6 +28,61 @@ public class ServicesTests
     }
 
     [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void A_float_the_file_cannot_hold_is_refused_with_a_warning_and_the_save_at_quit_still_happens(float bad)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "tidebot-settings-" + Guid.NewGuid().ToString("N")[..10]);
+        try
+        {
+            string path;
+            var host = new HeadlessHost(dataFolder: folder);
+            using (host)
+            {
+                var settings = host.Engine.Settings;
+                path = settings.Path;
+                settings.SetFloat("Volume", 0.5f);
+                settings.SetFloat("Volume", bad);
+                settings.SetFloat("Fresh", bad);
+                settings.SetInt("Coins", 3);
+
+                Assert.Equal(0.5f, settings.GetFloat("Volume"));
+                Assert.False(settings.HasKey("Fresh"));
+                Assert.Equal(2, host.LogLines(LogLevel.Warning).Count(l => l.Contains("refused", StringComparison.Ordinal)));
+                Assert.Contains(host.LogLines(LogLevel.Warning), l => l.Contains("'Volume'", StringComparison.Ordinal));
+            }
+
+            // Leaving the host saved at quit, without throwing.
+            Assert.Empty(host.LogLines(LogLevel.Error));
+            var again = new SettingsStore(path, host.Engine.Log);
+            Assert.Equal(0.5f, again.GetFloat("Volume"));
+            Assert.Equal(3, again.GetInt("Coins"));
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("nul\0in the name.json")] // not an input-output fault: the path itself is refused
+    [InlineData("")] // the data folder itself: a folder where the file should be
+    public void A_save_that_fails_for_any_reason_is_one_error_and_never_thrown(string name)
+    {
+        using var host = new HeadlessHost().ExpectErrors();
+        var path = Path.Combine(host.Engine.EnsureDataFolder(), name).TrimEnd(Path.DirectorySeparatorChar);
+        var store = new SettingsStore(path, host.Engine.Log);
+        store.SetInt("Coins", 3);
+
+        Assert.False(store.Save());
+
+        Assert.Single(host.LogLines(LogLevel.Error));
+        Assert.True(store.HasUnsavedChanges);
+        Assert.Equal(3, store.GetInt("Coins"));
+    }
+
+    [Theory]
     [InlineData("")]
     [InlineData("   ")]
     [InlineData("{ not json")]

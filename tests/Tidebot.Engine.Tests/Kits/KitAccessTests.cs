@@ -18,13 +18,13 @@ public class KitAccessTests
     }
 
     [Fact]
-    public void Each_kit_system_is_added_once_on_first_use_even_from_inside_another_systems_hook()
+    public void Each_kit_system_is_one_per_engine_and_reachable_from_inside_another_systems_hook()
     {
         using var host = new HeadlessHost();
         host.WithScene("S", _ => { });
         host.Load("S");
-        Assert.Null(host.Engine.GetSystem<PoolSystem>());
-        Assert.Null(host.Engine.GetSystem<TweenSystem>());
+        var tweens = host.Engine.GetSystem<TweenSystem>();
+        Assert.NotNull(tweens);
 
         var pools = host.Engine.Pools();
         Assert.Same(pools, host.Engine.Pools());
@@ -38,8 +38,7 @@ public class KitAccessTests
         host.StepSeconds(0.2f);
 
         Assert.False(pools["P"].IsSpawned(obj));
-        Assert.NotNull(host.Engine.GetSystem<TweenSystem>());
-        Assert.Same(host.Engine.Tweens(), host.Engine.Tweens());
+        Assert.Same(tweens, host.Engine.Tweens());
         Assert.Empty(host.LogLines(LogLevel.Error));
     }
 }

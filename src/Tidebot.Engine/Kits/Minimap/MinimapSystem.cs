@@ -3,8 +3,8 @@ using Tidebot.Engine.Core;
 namespace Tidebot.Engine.Kits.Minimap;
 
 /// <summary>
-/// The markers in play in one engine, which every <see cref="Minimap"/> of that engine draws. Added on first use
-/// (<see cref="For"/>). It does no per-frame work of its own: minimaps read the markers when the interface is drawn.
+/// The markers in play in one engine, which every <see cref="Minimap"/> of that engine draws. One per engine, there
+/// from its start (<see cref="For"/>). It does no per-frame work of its own: minimaps read the markers when the interface is drawn.
 /// Game thread only.
 /// </summary>
 public sealed class MinimapSystem : EngineSystem
@@ -14,11 +14,11 @@ public sealed class MinimapSystem : EngineSystem
     /// <summary>The markers in play (enabled on an active object), shown or hidden, in the order they came into play.</summary>
     public IReadOnlyList<MinimapMarker> Markers => markers;
 
-    /// <summary>The minimap system of <paramref name="engine"/>, added when it has none yet.</summary>
+    /// <summary>The minimap system of <paramref name="engine"/>, registered when the engine starts.</summary>
     public static MinimapSystem For(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        return engine.GetSystem<MinimapSystem>() ?? engine.AddSystem(new MinimapSystem());
+        return engine.OwnSystem<MinimapSystem>();
     }
 
     internal void Add(MinimapMarker marker)

@@ -5,7 +5,7 @@ namespace Tidebot.Engine.Kits.Pool;
 /// <summary>
 /// The named object pools of the active scene. A pool is made on first request in the scene that is active then and
 /// dropped, with its instances, when that scene is unloaded. Runs the pools' timed take-backs in the animation pass
-/// (game time). Reach it with <c>engine.Pools()</c>, which adds it on first use. Game thread only.
+/// (game time). Reach it with <c>engine.Pools()</c>, one per engine, there from its start. Game thread only.
 /// </summary>
 public sealed class PoolSystem : EngineSystem
 {

@@ -9,7 +9,7 @@ namespace Tidebot.Engine.Kits.Tween;
 /// easing curve, loops and a completion callback, in game time (stopped by a time scale of 0) or real time. Any
 /// number run at once, several on one target too (the last one started writes last). Tweens advance in the
 /// animation pass of each frame; one started during that pass (from a completion callback) begins on the next frame.
-/// Reach it with <c>engine.Tweens()</c>, which adds it on first use. Tween objects are recycled, so steady play
+/// Reach it with <c>engine.Tweens()</c>, one per engine, there from its start. Tween objects are recycled, so steady play
 /// allocates nothing beyond the caller's own delegates. Game thread only.
 /// </summary>
 public sealed class TweenSystem : EngineSystem

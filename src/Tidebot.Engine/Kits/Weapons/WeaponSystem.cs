@@ -7,7 +7,7 @@ namespace Tidebot.Engine.Kits.Weapons;
 /// <see cref="Deliver"/>: it sends the named messages "ApplyDamage" and then "TakeDamage", both carrying the
 /// <see cref="DamageRecord"/> (no receiver required), and then, when the struck object has the tag
 /// <see cref="PlayerTag"/>, calls <see cref="PlayerStruck"/>, the hook through which the game hurts its player.
-/// Reach it with <c>engine.Weapons()</c>, which adds it on first use. Game thread only.
+/// Reach it with <c>engine.Weapons()</c>, one per engine, there from its start. Game thread only.
 /// </summary>
 public sealed class WeaponSystem : EngineSystem
 {
