@@ -1,4 +1,5 @@
 using Tidebot.Engine.Core;
+using Tidebot.Engine.Hosting;
 
 namespace Tidebot.Engine.Tests.Core;
 
