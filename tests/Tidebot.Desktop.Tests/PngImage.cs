@@ -22,10 +22,8 @@ public sealed class PngImage
             Assert.True(image.Width > 0 && image.Height > 0, $"{path} is not a readable image");
             var pixels = new Color[image.Width, image.Height];
             for (int y = 0; y < image.Height; y++)
-            {
                 for (int x = 0; x < image.Width; x++)
                     pixels[x, y] = Raylib.GetImageColor(image, x, y);
-            }
             return new PngImage(pixels);
         }
         finally
@@ -39,13 +37,11 @@ public sealed class PngImage
     {
         var seen = new HashSet<int>();
         for (int y = y0; y < y0 + height; y++)
-        {
             for (int x = x0; x < x0 + width; x++)
             {
                 var c = pixels[x, y];
                 seen.Add((c.R >> 3) << 10 | (c.G >> 3) << 5 | (c.B >> 3));
             }
-        }
         return seen.Count;
     }
 }

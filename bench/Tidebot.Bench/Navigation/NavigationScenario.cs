@@ -114,10 +114,7 @@ public sealed class NavigationScenario : IBenchScenario
             var start = new Vector3(-45f + (i % 10) * 9f, 0f, -47f + (i / 10) * 16f);
             if (geometry.AreaAt(start) == NavArea.Water) start.Z -= 12f; // walkers keep to the ground
             SceneObject obj;
-            if (controller is null)
-            {
-                obj = scene.CreateObject("walker" + i);
-            }
+            if (controller is null) obj = scene.CreateObject("walker" + i);
             else
             {
                 obj = TestFigures.Robot(scene, "walker" + i, start);

@@ -169,10 +169,7 @@ internal sealed class RaylibUiBackend : EngineSystem, IUiBackend
             sprite.BackendData = entry;
             uploaded.Add(entry);
         }
-        else if (!entry.Failed)
-        {
-            Raylib.UnloadTexture(entry.Texture);
-        }
+        else if (!entry.Failed) Raylib.UnloadTexture(entry.Texture);
         entry.Version = sprite.Version;
         entry.Failed = false;
         if (!Upload(sprite, out entry.Texture))

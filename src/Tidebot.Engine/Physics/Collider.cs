@@ -163,10 +163,7 @@ public abstract class Collider : Component
         else
         {
             var rotation = JMatrix.CreateFromQuaternion(placement.Rotation);
-            if (offsetShape is null)
-            {
-                offsetShape = new ColliderOffsetShape(this, primitive, translation, rotation);
-            }
+            if (offsetShape is null) offsetShape = new ColliderOffsetShape(this, primitive, translation, rotation);
             else
             {
                 offsetShape.Translation = translation;

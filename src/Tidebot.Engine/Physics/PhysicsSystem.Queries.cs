@@ -74,10 +74,7 @@ public sealed partial class PhysicsSystem
         JVector from = origin;
         JVector along = unit;
         if (!World.DynamicTree.SweepCastSphere(radius, in from, in along, maxDistance, castPre, castPost,
-                out var proxy, out _, out var onHit, out var normal, out float lambda))
-        {
-            return false;
-        }
+                out var proxy, out _, out var onHit, out var normal, out float lambda)) return false;
         // Jitter2's sweep normal points from the moving sphere into what it hit; callers want the surface normal.
         var surface = -(Vector3)normal;
         hit = new RayHit(onHit, surface.LengthSquared() > 0f ? Vector3.Normalize(surface) : -unit, lambda, ((IColliderShape)proxy!).Owner);
@@ -120,9 +117,7 @@ public sealed partial class PhysicsSystem
         {
             if (Candidate(i) is { } c
                 && ShapeOverlap.Capsule(radius, length * 0.5f, orientation, center, (RigidBodyShape)queryCandidates[i]))
-            {
                 Keep(c, results);
-            }
         }
         results.Sort(BySerial);
         return results.Count;
