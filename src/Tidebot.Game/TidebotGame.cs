@@ -1,4 +1,5 @@
 using Tidebot.Engine.Core;
+using Tidebot.Game.SceneBuilders;
 using Tidebot.Game.State;
 using Tidebot.Services.Ads;
 
@@ -19,6 +20,15 @@ public sealed class TidebotGame : IGameModule
     /// <inheritdoc />
     public void RegisterScenes(SceneRegistry scenes)
     {
+        // The chain, in the order a run walks it; index 0 opens first.
+        scenes.Register(ConsentScene.Name, ConsentScene.Build);
+        scenes.Register(SplashScreenScene.Name, SplashScreenScene.Build);
+        scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
+        scenes.Register(PlayerSelectionScene.Name, PlayerSelectionScene.Build);
+        scenes.Register(LevelSelectionScene.Name, LevelSelectionScene.Build);
+        GamePlayScene.Register(scenes);
+        // Outside the game's chain of scenes: keep it after the scenes of the chain.
+        Enemies.EnemyGalleryScene.Register(scenes);
     }
 
     /// <inheritdoc />

@@ -47,9 +47,15 @@ public static class Zel_AdsManager
         service.HideBanner();
     }
 
+    /// <summary>
+    /// The ad service of the current engine, or null when it is not installed: the one lookup for the components that
+    /// call the service directly (consent, rewarded-video offers, native slots, the menu's pre-load and addresses).
+    /// </summary>
+    public static AdService? Service => AdService.Instance;
+
     private static AdService? Find(string operation)
     {
-        var service = AdService.Instance;
+        var service = Service;
         if (service is null) GameLog.Warning("Ad SDK instance not found, " + operation + " is skipped !");
         return service;
     }
