@@ -5,6 +5,7 @@ using Tidebot.Engine.Kits.Minimap;
 using Tidebot.Engine.Physics;
 using Tidebot.Engine.Rendering;
 using Tidebot.Game.Level;
+using Tidebot.Game.Player;
 using Tidebot.Game.State;
 
 namespace Tidebot.Game.SceneBuilders;
@@ -165,7 +166,7 @@ public sealed partial class GamePlayScene
         return Texture.FromPixels("GroundDetail", size, size, rgba);
     }
 
-    /// <summary>A water surface drawn at <paramref name="surface"/> and a trigger volume below it on the water layer.</summary>
+    /// <summary>A water surface drawn at <paramref name="surface"/> and a trigger volume below it on the water layer, which tells the robot it is in water.</summary>
     private static void AddWater(SceneObject water, Vector3 surface, Vector3 size, Colour colour)
     {
         water.Layer = GamePlayLayers.Water;
@@ -177,6 +178,7 @@ public sealed partial class GamePlayScene
         volume.IsTrigger = true;
         volume.Size = size;
         volume.Center = new Vector3(0f, -size.Y / 2f, 0f);
+        water.AddComponent<Water_Check>();
     }
 
     /// <summary>
