@@ -104,6 +104,8 @@ public static partial class PlayerRig
     {
         var b = UiFactory.CreateButton(parent, name, text, colour, UiShapes.Disc(128));
         b.Rect.Place(Vector2.One, position, new Vector2(size), Vector2.One);
+        // Hidden with the other touch controls when the player turns them off; its key still presses it.
+        b.Rect.IsTouchControl = true;
         b.Rect.Transform.GetChild(0).Object.GetComponent<UiLabel>()!.FontSize = size * 0.22f;
         return b;
     }

@@ -107,6 +107,7 @@ public sealed partial class GamePlayScene
         {
             if (d.HelpScreen!.ActiveSelf) d.HelpScreen.SetActive(false);
             else if (d.GameExit!.ActiveSelf) CloseDialog(d.GameExit);
+            else if (quitConfirm!.ActiveSelf) SwapDialog(quitConfirm, d.PauseMenu);
             else if (d.PauseMenu!.ActiveSelf) CloseDialog(d.PauseMenu);
             else if (controller.Outcome == LevelOutcome.Running)
             {
@@ -116,7 +117,19 @@ public sealed partial class GamePlayScene
         });
         help.OnClick.Add(() => OpenDialog(d.HelpScreen!));
         exit.OnClick.Add(() => OpenDialog(d.GameExit!));
+        // Leaving the window opens the pause panel while the level runs. No interstitial here: the player did not ask.
+        FocusPause.Of(scene.Engine).UsePausePanel(scene, () =>
+        {
+            if (controller.Outcome != LevelOutcome.Running || AnyDialogOpen(d)) return;
+            d.PauseMenu!.SetActive(true);
+            scene.Engine.Clock.TimeScale = 0f;
+            AudioSystem.Of(scene.Engine).Paused = true;
+        });
     }
+
+    /// <summary>True while a dialog (which froze the level itself) or the options over it are up.</summary>
+    private bool AnyDialogOpen(Game_Dialogues d) =>
+        optionsOpen || d.PauseMenu!.ActiveSelf || d.HelpScreen!.ActiveSelf || d.GameExit!.ActiveSelf || quitConfirm!.ActiveSelf;
 
     private void OpenDialog(SceneObject dialog)
     {
@@ -135,9 +148,9 @@ public sealed partial class GamePlayScene
     private SFX_Objects BuildSounds()
     {
         var parent = scene.CreateObject(Zel_GameController.SfxControllerName);
-        var music = Loop(parent, "BGMusic", GameplaySounds.Music(), 0.22f);
-        var waves = Loop(parent, "BGWaves", GameplaySounds.Waves(), 0.3f);
-        var countDown = Loop(parent, "CountDown", GameplaySounds.Tick(), 0.6f);
+        var music = Loop(parent, "BGMusic", GameplaySounds.Music(), 0.22f, AudioChannel.Music);
+        var waves = Loop(parent, "BGWaves", GameplaySounds.Waves(), 0.3f, AudioChannel.Music);
+        var countDown = Loop(parent, "CountDown", GameplaySounds.Tick(), 0.6f, AudioChannel.Effects);
         countDown.SetActive(false);
         return new SFX_Objects
         {
@@ -148,13 +161,15 @@ public sealed partial class GamePlayScene
         };
     }
 
-    private SceneObject Loop(SceneObject parent, string name, AudioClip clip, float volume)
+    /// <summary>A looping source; the music and the sea answer the player's music volume, the countdown's tick the effects'.</summary>
+    private SceneObject Loop(SceneObject parent, string name, AudioClip clip, float volume, AudioChannel channel)
     {
         var obj = scene.CreateObject(name, parent.Transform);
         var source = obj.AddComponent<AudioSource>();
         source.Clip = clip;
         source.Loop = true;
         source.Volume = volume;
+        source.Channel = channel;
         source.PlayOnEnable = true;
         return obj;
     }

@@ -3,6 +3,7 @@ using Tidebot.Engine.Core;
 using Tidebot.Engine.Rendering;
 using Tidebot.Engine.UI;
 using Tidebot.Game.Level;
+using Tidebot.Game.Options;
 
 namespace Tidebot.Game.SceneBuilders;
 
@@ -30,8 +31,16 @@ public sealed partial class GamePlayScene
         Buttons(box, ("LevelFailedRetry", "Retry", Blue, controller.RetryLevel), ("LevelFailedMenu", "Menu", PanelColour, controller.MainMenu));
 
         d.PauseMenu = Panel(root, "PauseMenu", "Paused", "Escape or Resume to go on.", Blue, out box);
-        Buttons(box, ("ResumeButton", "Resume", Green, () => CloseDialog(d.PauseMenu)), ("PauseRetry", "Retry", Blue, controller.RetryLevel),
-            ("PauseHelp", "Help", PanelColour, () => d.HelpScreen!.SetActive(true)), ("PauseMenuButton", "Menu", PanelColour, controller.MainMenu));
+        Buttons(box, UpperRow, ("ResumeButton", "Resume", Green, () => CloseDialog(d.PauseMenu)), ("PauseRetry", "Retry", Blue, controller.RetryLevel),
+            ("PauseHelp", "Help", PanelColour, () => d.HelpScreen!.SetActive(true)));
+        Buttons(box, ("OptionsButton", "Options", PanelColour, () => OpenOptions(d)), ("PauseMenuButton", "Menu", PanelColour, controller.MainMenu),
+            ("QuitButton", "Quit", Red, () => SwapDialog(d.PauseMenu, quitConfirm)));
+
+        // Quitting from a level asks first: a stray click on the pause panel must not end the game.
+        quitConfirm = Panel(root, "QuitConfirm", "Quit the game ?", "Progress in this level is lost.", Red, out box);
+        Buttons(box, ("QuitYes", "Quit", Red, scene.Engine.Quit), ("QuitNo", "Stay", Green, () => SwapDialog(quitConfirm, d.PauseMenu)));
+        // Not one of the controller's dialogs, so it is hidden here rather than at the level's start.
+        quitConfirm.SetActive(false);
 
         d.GameExit = Panel(root, "GameExit", "Leave the level ?", "Progress in this level is lost.", Red, out box);
         Buttons(box, ("ExitYes", "Leave", Red, controller.MainMenu), ("ExitNo", "Stay", Green, () => CloseDialog(d.GameExit)));
@@ -86,7 +95,35 @@ public sealed partial class GamePlayScene
         return dim.Object;
     }
 
-    private static void Buttons(UiImage box, params (string Name, string Text, Colour Colour, Action Click)[] buttons)
+    /// <summary>The distance from a dialog's bottom edge to its lower row of buttons, and to the row above it.</summary>
+    private const float LowerRow = -28f, UpperRow = -100f;
+
+    private SceneObject? quitConfirm;
+    private bool optionsOpen;
+
+    /// <summary>The options over the paused level (never the "Options" scene: leaving would end the level).</summary>
+    private void OpenOptions(Game_Dialogues d)
+    {
+        d.PauseMenu!.SetActive(false);
+        optionsOpen = true;
+        OptionsPanel.Open(scene, () =>
+        {
+            optionsOpen = false;
+            d.PauseMenu!.SetActive(true);
+        });
+    }
+
+    /// <summary>Closes one dialog and opens another in its place; the level stays frozen.</summary>
+    private static void SwapDialog(SceneObject? from, SceneObject? to)
+    {
+        from!.SetActive(false);
+        to!.SetActive(true);
+    }
+
+    private static void Buttons(UiImage box, params (string Name, string Text, Colour Colour, Action Click)[] buttons) =>
+        Buttons(box, LowerRow, buttons);
+
+    private static void Buttons(UiImage box, float row, params (string Name, string Text, Colour Colour, Action Click)[] buttons)
     {
         const float width = 136f, gap = 12f;
         float total = buttons.Length * width + (buttons.Length - 1) * gap;
@@ -94,7 +131,7 @@ public sealed partial class GamePlayScene
         {
             var (name, text, colour, click) = buttons[i];
             var b = UiFactory.CreateButton(box.Transform, name, text, colour, Rounded);
-            b.Rect.Place(new Vector2(0.5f, 1f), new Vector2(-total / 2f + width / 2f + i * (width + gap), -28f), new Vector2(width, 60f), new Vector2(0.5f, 1f));
+            b.Rect.Place(new Vector2(0.5f, 1f), new Vector2(-total / 2f + width / 2f + i * (width + gap), row), new Vector2(width, 60f), new Vector2(0.5f, 1f));
             b.OnClick.Add(click);
         }
     }
