@@ -55,6 +55,8 @@ public sealed partial class GamePlayScene
     private void Build()
     {
         var engine = scene.Engine;
+        // Before the rigs: the hub preloads its rewarded video when it is created.
+        SkippedConsent.InitialiseAds(engine);
         var gameplay = LevelFileReader.ReadGameplay(engine.Assets, setup.GameplayPath, engine.Log);
         var files = new LevelFile?[setup.LevelPaths.Count];
         for (int i = 0; i < files.Length; i++) files[i] = LevelFileReader.ReadLevel(engine.Assets, setup.LevelPaths[i], i + 1, engine.Log);
