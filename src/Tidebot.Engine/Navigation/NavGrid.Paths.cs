@@ -11,6 +11,7 @@ public sealed partial class NavGrid
     private readonly Dictionary<int, bool> plainByMask = new();
     private readonly Dictionary<int, byte[]> walkableByMask = new();
     private readonly Dictionary<int, NavLineBits> lineBitsByMask = new();
+    private readonly Dictionary<int, NavJumpTable> jumpTablesByMask = new();
     private int lastMovesKey = int.MinValue;
     private byte[]? lastMoves;
     private NavPathfinder? pathfinder;
@@ -154,6 +155,16 @@ public sealed partial class NavGrid
         bits = new NavLineBits(Width, Depth, WalkableFor(key));
         lineBitsByMask[key] = bits;
         return bits;
+    }
+
+    /// <summary>The precomputed jump distances of a mask, for the jump search; made on first use, cached.</summary>
+    internal NavJumpTable JumpTableFor(int areaMask)
+    {
+        int key = areaMask & areasPresent;
+        if (jumpTablesByMask.TryGetValue(key, out var table)) return table;
+        table = new NavJumpTable(Width, Depth, WalkableFor(key));
+        jumpTablesByMask[key] = table;
+        return table;
     }
 
     private byte PlainMoves(int c, int mask)
