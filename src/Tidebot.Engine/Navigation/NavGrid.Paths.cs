@@ -55,6 +55,24 @@ public sealed partial class NavGrid
         return true;
     }
 
+    /// <summary>
+    /// Makes now what path searches over cells of <paramref name="areaMask"/> read (region labels, and the jump
+    /// distances or the move table), so the first request in play does not pay for it; the navigation system calls
+    /// it when an agent joins or the grid changes. Cheap once made.
+    /// </summary>
+    public void PrepareSearches(int areaMask)
+    {
+        RegionLabels(areaMask);
+        if (HasPlainMoves(areaMask)) JumpTableFor(areaMask);
+    }
+
+    /// <summary>True when the searches over cells of <paramref name="areaMask"/> have what they read made already.</summary>
+    internal bool SearchesPrepared(int areaMask)
+    {
+        int key = areaMask & areasPresent;
+        return regionsByMask.ContainsKey(key) && plainByMask.TryGetValue(key, out bool plain) && (!plain || jumpTablesByMask.ContainsKey(key));
+    }
+
     /// <summary>True when a walk over cells of <paramref name="areaMask"/> joins the cells under both points.</summary>
     public bool AreConnected(Vector3 a, Vector3 b, int areaMask)
     {
