@@ -57,7 +57,7 @@ public sealed partial class GamePlayScene
     {
         var help = UiFactory.CreateImage(root, "HelpScreen", new Colour(0f, 0f, 0f, 0.6f));
         help.Rect.Stretch();
-        var box = UiFactory.CreateImage(help.Transform, "HelpBox", new Colour(0.04f, 0.08f, 0.13f, 0.97f), Rounded);
+        var box = UiFactory.CreateImage(help.Transform, "HelpBox", new Colour(0.04f, 0.08f, 0.13f, 0.97f), rounded);
         box.Rect.Size = new Vector2(1000f, 600f);
         var title = Centred(UiFactory.CreateLabel(box.Transform, "HelpTitle", "Controls", 40f, Gold));
         title.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(600f, 50f), new Vector2(0.5f, 0f));
@@ -68,7 +68,7 @@ public sealed partial class GamePlayScene
         left.Rect.Stretch(new Vector2(32f, 80f), new Vector2(508f, 90f));
         var right = UiFactory.CreateLabel(box.Transform, "HelpTextMore", string.Join('\n', lines.GetRange(half, lines.Count - half)), 17f, Colour.White);
         right.Rect.Stretch(new Vector2(508f, 80f), new Vector2(32f, 90f));
-        var close = UiFactory.CreateButton(box.Transform, "HelpClose", "Close", Blue, Rounded);
+        var close = UiFactory.CreateButton(box.Transform, "HelpClose", "Close", Blue, rounded);
         close.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(180f, 56f), new Vector2(0.5f, 1f));
         close.OnClick.Add(() =>
         {
@@ -80,13 +80,13 @@ public sealed partial class GamePlayScene
     }
 
     /// <summary>A dialog: a dimmed screen with a centred box, its title in <paramref name="accent"/> and a line of text.</summary>
-    private static SceneObject Panel(Transform root, string name, string title, string text, Colour accent, out UiImage box)
+    private SceneObject Panel(Transform root, string name, string title, string text, Colour accent, out UiImage box)
     {
         var dim = UiFactory.CreateImage(root, name, new Colour(0f, 0f, 0f, 0.55f));
         dim.Rect.Stretch();
-        box = UiFactory.CreateImage(dim.Transform, name + "Box", PanelColour, Rounded);
+        box = UiFactory.CreateImage(dim.Transform, name + "Box", PanelColour, rounded);
         box.Rect.Size = new Vector2(620f, 360f);
-        var band = UiFactory.CreateImage(box.Transform, name + "Band", accent, Rounded);
+        var band = UiFactory.CreateImage(box.Transform, name + "Band", accent, rounded);
         band.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 0f), new Vector2(620f, 12f), new Vector2(0.5f, 0f));
         var heading = Centred(UiFactory.CreateLabel(box.Transform, name + "Title", title, 44f, Colour.White));
         heading.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(580f, 56f), new Vector2(0.5f, 0f));
@@ -120,17 +120,17 @@ public sealed partial class GamePlayScene
         to!.SetActive(true);
     }
 
-    private static void Buttons(UiImage box, params (string Name, string Text, Colour Colour, Action Click)[] buttons) =>
+    private void Buttons(UiImage box, params (string Name, string Text, Colour Colour, Action Click)[] buttons) =>
         Buttons(box, LowerRow, buttons);
 
-    private static void Buttons(UiImage box, float row, params (string Name, string Text, Colour Colour, Action Click)[] buttons)
+    private void Buttons(UiImage box, float row, params (string Name, string Text, Colour Colour, Action Click)[] buttons)
     {
         const float width = 136f, gap = 12f;
         float total = buttons.Length * width + (buttons.Length - 1) * gap;
         for (int i = 0; i < buttons.Length; i++)
         {
             var (name, text, colour, click) = buttons[i];
-            var b = UiFactory.CreateButton(box.Transform, name, text, colour, Rounded);
+            var b = UiFactory.CreateButton(box.Transform, name, text, colour, rounded);
             b.Rect.Place(new Vector2(0.5f, 1f), new Vector2(-total / 2f + width / 2f + i * (width + gap), row), new Vector2(width, 60f), new Vector2(0.5f, 1f));
             b.OnClick.Add(click);
         }
@@ -138,11 +138,11 @@ public sealed partial class GamePlayScene
 
     private (SceneObject Panel, UiLabel Text, SceneObject Ok) BriefingPanel()
     {
-        var panel = UiFactory.CreateImage(messageLayer, "BriefingPanel", PanelColour, Rounded);
+        var panel = UiFactory.CreateImage(messageLayer, "BriefingPanel", PanelColour, rounded);
         panel.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 142f), new Vector2(680f, 150f), new Vector2(0.5f, 0f));
         var text = UiFactory.CreateLabel(panel.Transform, "BriefingText", "", 22f, Colour.White);
         text.Rect.Stretch(new Vector2(22f, 14f), new Vector2(22f, 64f));
-        var ok = UiFactory.CreateButton(panel.Transform, "BriefingOk", "OK", Green, Rounded);
+        var ok = UiFactory.CreateButton(panel.Transform, "BriefingOk", "OK", Green, rounded);
         ok.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(140f, 50f), new Vector2(0.5f, 1f));
         ok.OnClick.Add(() => panel.Object.SetActive(false));
         ok.Object.SetActive(false);
@@ -151,7 +151,7 @@ public sealed partial class GamePlayScene
 
     private (SceneObject Frame, SceneObject[] Messages) TutorialPanels(IReadOnlyList<string> texts)
     {
-        var frame = UiFactory.CreateImage(messageLayer, "TutorialFrame", PanelColour, Rounded);
+        var frame = UiFactory.CreateImage(messageLayer, "TutorialFrame", PanelColour, rounded);
         frame.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 142f), new Vector2(680f, 112f), new Vector2(0.5f, 0f));
         frame.Object.SetActive(false);
         var messages = new SceneObject[texts.Count];
@@ -164,7 +164,7 @@ public sealed partial class GamePlayScene
             var text = UiFactory.CreateLabel(message.Transform, "TutorialText" + number, texts[k], 22f, Colour.White);
             text.Rect.Stretch(new Vector2(22f, 12f), new Vector2(180f, 12f));
             text.VerticalAlign = UiVerticalAlign.Middle;
-            var ok = UiFactory.CreateButton(message.Transform, "TutorialOk" + number, "OK", Green, Rounded);
+            var ok = UiFactory.CreateButton(message.Transform, "TutorialOk" + number, "OK", Green, rounded);
             ok.Rect.Place(new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(140f, 56f), new Vector2(1f, 0.5f));
             message.Object.SetActive(false);
             messages[k] = message.Object;
