@@ -25,6 +25,9 @@ public sealed class TidebotGame : IGameModule
         scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
         scenes.Register(PlayerSelectionScene.Name, PlayerSelectionScene.Build);
         scenes.Register(LevelSelectionScene.Name, LevelSelectionScene.Build);
+        GamePlayScene.Register(scenes);
+        // Outside the game's chain of scenes: keep it after the scenes of the chain.
+        Enemies.EnemyGalleryScene.Register(scenes);
     }
 
     /// <inheritdoc />

@@ -50,20 +50,20 @@ public sealed class UiButton : UiControl
     public bool IsPressed => pointerPress || keyPresses > 0;
 
     /// <summary>Calls the click listeners now, as a click would (whatever the button's state).</summary>
-    public void InvokeClick() => OnClick.InvokeLogged(Engine.Log, $"the click of '{Name}'");
+    public void InvokeClick() => OnClick.InvokeLogged(Engine.Log, "the click of", Name);
 
     internal override void PointerDown(Vector2 screen)
     {
         bool was = IsPressed;
         pointerPress = true;
-        if (!was) OnPress.InvokeLogged(Engine.Log, $"the press of '{Name}'");
+        if (!was) OnPress.InvokeLogged(Engine.Log, "the press of", Name);
     }
 
     internal override void PointerUp(bool over, bool cancelled)
     {
         if (!pointerPress) return;
         pointerPress = false;
-        if (!IsPressed) OnRelease.InvokeLogged(Engine.Log, $"the release of '{Name}'");
+        if (!IsPressed) OnRelease.InvokeLogged(Engine.Log, "the release of", Name);
         if (over && !cancelled && IsEffectivelyInteractable) InvokeClick();
     }
 
@@ -72,7 +72,7 @@ public sealed class UiButton : UiControl
     {
         bool was = IsPressed;
         keyPresses++;
-        if (!was) OnPress.InvokeLogged(Engine.Log, $"the press of '{Name}'");
+        if (!was) OnPress.InvokeLogged(Engine.Log, "the press of", Name);
         InvokeClick();
     }
 
@@ -81,7 +81,7 @@ public sealed class UiButton : UiControl
     {
         if (keyPresses == 0) return;
         keyPresses--;
-        if (!IsPressed) OnRelease.InvokeLogged(Engine.Log, $"the release of '{Name}'");
+        if (!IsPressed) OnRelease.InvokeLogged(Engine.Log, "the release of", Name);
     }
 
     internal override void Feed(InputState input)

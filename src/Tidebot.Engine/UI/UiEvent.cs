@@ -34,12 +34,16 @@ public sealed class UiEvent
     public void RemoveAll() => listeners.Clear();
 
     /// <summary>Calls every listener; exceptions propagate to the caller.</summary>
-    public void Invoke() => Run(null, null);
+    public void Invoke() => Run(null, null, null);
 
-    /// <summary>Calls every listener, logging the failure of any listener as an error naming <paramref name="what"/>.</summary>
-    internal void InvokeLogged(Log log, string what) => Run(log, what);
+    /// <summary>
+    /// Calls every listener, logging the failure of any listener as an error naming <paramref name="what"/> and
+    /// <paramref name="owner"/> ("the click of", "Play"). The text is put together only for a failure, so a press costs
+    /// no allocation.
+    /// </summary>
+    internal void InvokeLogged(Log log, string what, string owner) => Run(log, what, owner);
 
-    private void Run(Log? log, string? what)
+    private void Run(Log? log, string? what, string? owner)
     {
         int n = listeners.Count;
         if (n == 0) return;
@@ -56,7 +60,7 @@ public sealed class UiEvent
                     continue;
                 }
                 try { running[i](); }
-                catch (Exception e) { log.Error($"A listener of {what} failed: {e}"); }
+                catch (Exception e) { log.Error($"A listener of {what} '{owner}' failed: {e}"); }
             }
         }
         finally

@@ -7,20 +7,28 @@ using Tidebot.Services.Ads;
 namespace Tidebot.Game.Tests.Frontend;
 
 /// <summary>
-/// A headless run of the game's front end from a data folder: the game's scenes plus a stand-in "GamePlay" scene,
-/// with helpers to reach the ad service, the screens' controllers and their buttons. A run made with a shared
+/// A headless run of the game's front end from a data folder, with helpers to reach the ad service, the screens' controllers and their buttons. A run made with a shared
 /// folder stands for a later start of the same installation.
 /// </summary>
 internal sealed class FrontendRun : IDisposable
 {
     public const string GamePlay = "GamePlay";
 
+    /// <summary>A run of the game's scenes; with <paramref name="withGamePlay"/> false, of the front end's screens alone.</summary>
     public FrontendRun(string? dataFolder = null, bool withGamePlay = true)
     {
         Game = new GameTestHost(dataFolder);
-        new TidebotGame().RegisterScenes(Engine.Scenes);
-        // The gameplay scene is built by another part of the game; a marker scene of that name takes its place here.
-        if (withGamePlay) Game.Host.WithScene(GamePlay, static scene => scene.CreateObject("GamePlayMarker"));
+        if (withGamePlay)
+        {
+            new TidebotGame().RegisterScenes(Engine.Scenes);
+            return;
+        }
+        var scenes = Engine.Scenes;
+        scenes.Register(SceneBuilders.ConsentScene.Name, SceneBuilders.ConsentScene.Build);
+        scenes.Register(SceneBuilders.SplashScreenScene.Name, SceneBuilders.SplashScreenScene.Build);
+        scenes.Register(SceneBuilders.MainMenuScene.Name, SceneBuilders.MainMenuScene.Build);
+        scenes.Register(SceneBuilders.PlayerSelectionScene.Name, SceneBuilders.PlayerSelectionScene.Build);
+        scenes.Register(SceneBuilders.LevelSelectionScene.Name, SceneBuilders.LevelSelectionScene.Build);
     }
 
     public GameTestHost Game { get; }

@@ -11,9 +11,9 @@ public class SceneChainTests
     [Fact]
     public void The_scene_list_starts_with_consent_and_follows_the_chain()
     {
-        using var run = new FrontendRun(withGamePlay: false);
-        var names = run.Engine.Scenes.SceneList.Select(s => s.Name).ToArray();
-        Assert.Equal(["Consent", "SplashScreen", "MainMenu", "PlayerSelection", "LevelSelection"], names);
+        using var run = new FrontendRun();
+        var names = run.Engine.Scenes.SceneList.Select(s => s.Name).Take(6).ToArray();
+        Assert.Equal(["Consent", "SplashScreen", "MainMenu", "PlayerSelection", "LevelSelection", "GamePlay"], names);
     }
 
     [Fact]
@@ -192,6 +192,7 @@ public class SceneChainTests
                 "player_selection_to_level_selection=====player_selection_to_level_selection======completed",
                 "level_selection_started=====level_selection_started======started",
                 "level_selection_completed=====level_selection_completed======completed",
+                "gameplay_1_started=====gameplay_1_started======1",
             ],
             run.Events());
     }

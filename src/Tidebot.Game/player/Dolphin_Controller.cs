@@ -1,0 +1,159 @@
+using System.Numerics;
+using Tidebot.Engine.Animation;
+using Tidebot.Engine.Core;
+using Tidebot.Engine.Input;
+using Tidebot.Engine.Kits.Weapons;
+using Tidebot.Engine.Physics;
+
+namespace Tidebot.Game.Player;
+
+/// <summary>
+/// Steers the dolphin: forward and back along its heading, turns about its own vertical, rise and sink between two
+/// heights, and probe rays ahead and behind. A blocked front stops it and a blocked rear forbids reversing; either
+/// offers the button back to the robot. Commands are read every frame and applied to the body every physics step.
+/// </summary>
+public sealed class Dolphin_Controller : Behaviour
+{
+    private static readonly int WaterId = AnimatorHash.Of("Water");
+    private static readonly int ForwardId = AnimatorHash.Of("Forward");
+    private static readonly int TurnId = AnimatorHash.Of("Turn");
+
+    /// <summary>True while no backward probe hits.</summary>
+    public bool backwards = true;
+
+    /// <summary>True while no forward probe hits.</summary>
+    public bool move = true;
+
+    public bool Up;
+    public bool Down;
+
+    /// <summary>Forward/backward command, -0.5..1.</summary>
+    public float Horizontal;
+
+    /// <summary>Turn command, -1..1.</summary>
+    public float Vertical;
+
+    public Animator? Dolphin_anim;
+
+    public float TurnSpeed = 1.5f;
+    public float MoveSpeed = 8f;
+
+    /// <summary>Rise and sink speed, world units per second.</summary>
+    public float Move_Up_Down_Speed = 2f;
+
+    /// <summary>World height above which rising is not offered.</summary>
+    public float UperHeight = 1f;
+
+    /// <summary>World height below which sinking is not offered.</summary>
+    public float LowerHeight = -6f;
+
+    public LayerMask _Mask = PlayerLayers.World;
+    public float RayDistance = 2.5f;
+    public SceneObject? Up_Button;
+    public SceneObject? Down_Button;
+    public Transform[] RayCastPoints = [];
+    public Transform[] RaycastBackwardsCheck = [];
+    public SceneObject? RobotTranformButton;
+    public Launcher[] Launcher = [];
+
+    private RigidBody? body;
+    private Collider? blocker;
+
+    /// <summary>The object the forward probes found in the way, or null while the way ahead is clear.</summary>
+    public Collider? Blocker => blocker;
+
+    /// <inheritdoc />
+    protected override void OnStarted()
+    {
+        Dolphin_anim = Object.GetComponent<Animator>();
+        body = Object.GetComponent<RigidBody>();
+    }
+
+    public void MoveUpEnter() => Up = true;
+
+    public void MoveUpExit() => Up = false;
+
+    public void MoveDownEnter() => Down = true;
+
+    public void MoveDownEit() => Down = false;
+
+    /// <summary>Asks every launcher, in order, to fire once (each keeps its own interval and ammunition).</summary>
+    public void OnShoot()
+    {
+        foreach (var launcher in Launcher) launcher.TryFire();
+    }
+
+    /// <inheritdoc />
+    protected override void OnFrame()
+    {
+        var physics = PhysicsSystem.For(Engine);
+        ProbeForward(physics);
+        backwards = ProbeClear(physics, RaycastBackwardsCheck, backwards);
+        float y = Transform.Position.Y;
+        bool canRise = y <= UperHeight;
+        Up_Button?.SetActive(canRise);
+        if (!canRise) Up = false;
+        bool canSink = y >= LowerHeight;
+        Down_Button?.SetActive(canSink);
+        if (!canSink) Down = false;
+
+        var input = Engine.Input;
+        Vertical = input.GetAxis(InputNames.Horizontal);
+        if (move)
+        {
+            Horizontal = Math.Clamp(input.GetAxis(InputNames.Vertical), -0.5f, 1f);
+            if (Horizontal < 0f && !backwards) Horizontal = 0f;
+            RobotTranformButton?.SetActive(!backwards);
+        }
+        else
+        {
+            Horizontal = 0f;
+            RobotTranformButton?.SetActive(true);
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnStep()
+    {
+        float dt = Clock.DeltaTime;
+        if (Dolphin_anim is not null)
+        {
+            Dolphin_anim.SetBool(WaterId, false);
+            Dolphin_anim.SetFloat(ForwardId, Horizontal, 0.1f, dt);
+            Dolphin_anim.SetFloat(TurnId, Vertical, 0.1f, dt);
+        }
+        if (body is null) return;
+        float climb = Move_Up_Down_Speed * dt;
+        if (Up) Transform.Position += Transform.Up * climb;
+        if (Down) Transform.Position -= Transform.Up * climb;
+        body.Velocity = Transform.Forward * (Horizontal * dt * body.Mass * MoveSpeed);
+        Transform.Rotation = Transform.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, Vertical * TurnSpeed * dt * body.Mass * MathF.PI / 180f);
+    }
+
+    /// <summary>The forward probes: the first hit stops the dolphin; a new block (or a new blocker) is logged once.</summary>
+    private void ProbeForward(PhysicsSystem physics)
+    {
+        foreach (var point in RayCastPoints)
+        {
+            if (physics.RayCast(point.Position, point.Forward, RayDistance, _Mask, out var hit))
+            {
+                if (hit.Collider != blocker) Engine.Log.Info(hit.Collider.Name);
+                blocker = hit.Collider;
+                move = false;
+                return;
+            }
+            move = true;
+        }
+        if (move) blocker = null;
+    }
+
+    private bool ProbeClear(PhysicsSystem physics, Transform[] points, bool current)
+    {
+        foreach (var point in points)
+        {
+            if (physics.RayCast(point.Position, point.Forward, RayDistance, _Mask, out _)) return false;
+            current = true;
+        }
+        return current;
+    }
+}

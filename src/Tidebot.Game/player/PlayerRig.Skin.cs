@@ -1,0 +1,19 @@
+using Tidebot.Engine.Rendering;
+using Tidebot.Game.Content.Player;
+
+namespace Tidebot.Game.Player;
+
+public static partial class PlayerRig
+{
+    /// <summary>One rig's material lists and the entries of its own character, the dress it is built in.</summary>
+    private sealed record Skin(Material[] RobotShells, Material[] Scales, Material[] Skins, int Index)
+    {
+        public Material Shell => RobotShells[Index];
+        public Material Scale => Scales[Index];
+        public Material Belly => Skins[Index];
+
+        /// <summary>The lists for every character; a character without an entry of its own is built in the first.</summary>
+        public static Skin For(int character) => new(PlayerSkins.RobotShells(), PlayerSkins.DolphinScales(), PlayerSkins.DolphinSkins(),
+            character >= 0 && character < PlayerSkins.Count ? character : 0);
+    }
+}

@@ -1,0 +1,215 @@
+using System.Numerics;
+using Tidebot.Engine.Core;
+using Tidebot.Engine.Kits.CameraFollow;
+using Tidebot.Engine.Kits.Minimap;
+using Tidebot.Engine.Physics;
+using Tidebot.Engine.Rendering;
+using Tidebot.Game.Level;
+using Tidebot.Game.State;
+
+namespace Tidebot.Game.SceneBuilders;
+
+public sealed partial class GamePlayScene
+{
+    private static readonly Colour Sand = new(0.84f, 0.76f, 0.54f);
+    private static readonly Colour Grass = new(0.34f, 0.6f, 0.24f);
+    private static readonly Colour DeepGrass = new(0.2f, 0.42f, 0.16f);
+    private static readonly Colour Rock = new(0.48f, 0.44f, 0.4f);
+    private static readonly Colour WetSand = new(0.62f, 0.56f, 0.42f);
+
+    private SceneObject camera = null!;
+
+    private void BuildSurroundings()
+    {
+        camera = scene.CreateObject("Main Camera");
+        camera.Tag = Camera.MainTag;
+        camera.Transform.Position = new Vector3(0f, 6f, -10f);
+        var lens = camera.AddComponent<Camera>();
+        lens.FieldOfView = 55f;
+        lens.FarClip = 500f;
+        var rig = camera.AddComponent<FollowCameraRig>();
+        rig.Offset = new Vector3(0f, 3.1f, -7.5f);
+        rig.FocusOffset = new Vector3(0f, 2.3f, 0f);
+        rig.ObstacleMask = LayerMask.Of(GamePlayLayers.Ground, GamePlayLayers.Obstacle);
+
+        var sun = scene.CreateObject("Sun");
+        sun.Transform.EulerAnglesDegrees = new Vector3(48f, 30f, 0f);
+        sun.AddComponent<DirectionalLight>().Intensity = 1.1f;
+        var air = scene.CreateObject("Atmosphere").AddComponent<Atmosphere>();
+        air.FogStart = 90f;
+        air.FogEnd = 420f;
+
+        // The open sea around every island: water for the robot and the dolphin, and the horizon for the eye.
+        var sea = scene.CreateObject("Sea");
+        AddWater(sea, new Vector3(0f, 0f, 0f), new Vector3(900f, 20f, 900f), new Colour(0.1f, 0.36f, 0.56f, 0.85f));
+    }
+
+    /// <summary>A level's record and its objects: the full content for the level to be played, a bare root for the others.</summary>
+    private Level_Data BuildLevel(LevelFile file, bool built)
+    {
+        var root = scene.CreateObject("Level" + file.Number);
+        root.SetActive(false);
+        var spawn = scene.CreateObject("SpawnPoint" + file.Number);
+        Place(spawn, file.Ground, file.Spawn.Position, file.Spawn.Yaw);
+        var data = new Level_Data
+        {
+            LevelObject = root,
+            PrimaryPlayer = new PlayerSpawn { SpawnPoint = spawn },
+            isTimeBased = file.isTimeBased,
+            Minutes = file.Minutes,
+            Seconds = file.Seconds,
+            GiveReward = file.GiveReward,
+            RewardLevels = Rewards(file),
+            Objectives = new Objectives_Info[file.Objectives.Count],
+        };
+        for (int i = 0; i < file.Objectives.Count; i++)
+        {
+            var objective = file.Objectives[i];
+            data.Objectives[i] = new Objectives_Info
+            {
+                Instruction = objective.Instruction,
+                FinishPoint = built && objective.FinishPoint is { } f ? BuildFinishPoint(root, file.Ground, f, i + 1) : null,
+            };
+        }
+        if (!built) return data;
+        BuildGround(root, file.Ground);
+        for (int i = 0; i < file.Water.Count; i++)
+        {
+            var water = scene.CreateObject("Water" + (i + 1), root.Transform);
+            AddWater(water, file.Water[i].Surface, file.Water[i].Size, new Colour(0.14f, 0.5f, 0.66f, 0.72f));
+        }
+        foreach (var prop in file.Props) props.Build(scene, prop.Kind, OnGround(file.Ground, prop.Position), prop.Yaw, prop.Scale, root.Transform);
+        data.Items = new ItemSpawner[file.Items.Count];
+        for (int i = 0; i < file.Items.Count; i++)
+        {
+            var item = file.Items[i];
+            var place = scene.CreateObject("ItemSpawn" + (i + 1), root.Transform);
+            Place(place, file.Ground, item.Position, item.Yaw);
+            data.Items[i] = new ItemSpawner { Item = props.Build(scene, item.Kind, Vector3.Zero, 0f, item.Scale, root.Transform), SpawnPoint = place };
+        }
+        foreach (var enemy in file.Enemies) SpawnEnemy(enemy, file.Ground, root.Transform);
+        return data;
+    }
+
+    private static Reward_Data[] Rewards(LevelFile file)
+    {
+        var brackets = new Reward_Data[file.RewardLevels.Count];
+        for (int i = 0; i < brackets.Length; i++)
+        {
+            var b = file.RewardLevels[i];
+            var infos = new Reward_Info[b.RewardInfo.Count];
+            for (int j = 0; j < infos.Length; j++) infos[j] = new Reward_Info { RewardType = b.RewardInfo[j].RewardType, RewardAmount = b.RewardInfo[j].RewardAmount };
+            brackets[i] = new Reward_Data { MinTime = b.MinTime, MaxTime = b.MaxTime, RewardInfo = infos };
+        }
+        return brackets;
+    }
+
+    private static void Place(SceneObject obj, LevelGround ground, Vector3 position, float yaw)
+    {
+        obj.Transform.Position = OnGround(ground, position);
+        obj.Transform.EulerAnglesDegrees = new Vector3(0f, yaw, 0f);
+    }
+
+    private void BuildGround(SceneObject root, LevelGround ground)
+    {
+        int columns = (int)MathF.Round(ground.Width / ground.CellSize) + 1;
+        int rows = (int)MathF.Round(ground.Length / ground.CellSize) + 1;
+        float cell = ground.Width / (columns - 1);
+        var field = HeightField.FromFunction(columns, rows, cell, ground.HeightAt);
+        var terrain = scene.CreateObject("Ground", root.Transform);
+        var r = terrain.AddComponent<MeshRenderer>();
+        r.Mesh = Meshes.Terrain(field, GroundColour);
+        r.Material = new Material("Ground", Colour.White) { Texture = GroundDetail(), TextureScale = new Vector2(ground.Width / 2.5f, ground.Length / 2.5f) };
+        var heights = new float[columns * rows];
+        for (int row = 0; row < rows; row++)
+        {
+            for (int column = 0; column < columns; column++) heights[row * columns + column] = field[column, row];
+        }
+        // The collider starts at its object's corner; the mesh is centred on its own.
+        var collider = scene.CreateObject("GroundCollider", terrain.Transform);
+        collider.Layer = GamePlayLayers.Ground;
+        collider.Transform.LocalPosition = new Vector3(-field.Width / 2f, 0f, -field.Depth / 2f);
+        collider.AddComponent<HeightFieldCollider>().SetHeights(heights, columns, rows, cell);
+    }
+
+    private static Colour GroundColour(Vector3 p, Vector3 n)
+    {
+        float y = p.Y;
+        Colour c;
+        if (y < 0.1f) c = WetSand;
+        else if (y < 0.7f) c = Colour.Lerp(WetSand, Sand, (y - 0.1f) / 0.6f);
+        else if (y < 1.3f) c = Colour.Lerp(Sand, Grass, (y - 0.7f) / 0.6f);
+        else c = Colour.Lerp(Grass, DeepGrass, Math.Clamp((y - 1.3f) / 7f, 0f, 1f));
+        float rock = Math.Clamp((0.84f - n.Y) * 5f, 0f, 1f);
+        float speckle = 0.93f + 0.07f * MathF.Sin(p.X * 1.3f) * MathF.Sin(p.Z * 1.7f);
+        return Colour.Lerp(c, Rock, rock) * speckle;
+    }
+
+    /// <summary>A soft mottle that breaks up the ground's flat colours.</summary>
+    private static Texture GroundDetail()
+    {
+        const int size = 64;
+        var rgba = new byte[size * size * 4];
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                uint h = (uint)x * 73856093u ^ (uint)y * 19349663u;
+                h = (h ^ (h >> 13)) * 1274126177u;
+                float v = 0.82f + 0.18f * ((h >> 24) / 255f);
+                Texture.Write(rgba, (y * size + x) * 4, new Colour(v, v, v));
+            }
+        }
+        return Texture.FromPixels("GroundDetail", size, size, rgba);
+    }
+
+    /// <summary>A water surface drawn at <paramref name="surface"/> and a trigger volume below it on the water layer.</summary>
+    private static void AddWater(SceneObject water, Vector3 surface, Vector3 size, Colour colour)
+    {
+        water.Layer = GamePlayLayers.Water;
+        water.Transform.Position = surface;
+        var r = water.AddComponent<MeshRenderer>();
+        r.Mesh = Meshes.Plane(size.X, size.Z);
+        r.Material = new Material("Water", colour) { Transparent = true, DoubleSided = true, Gloss = 0.9f };
+        var volume = water.AddComponent<BoxCollider>();
+        volume.IsTrigger = true;
+        volume.Size = size;
+        volume.Center = new Vector3(0f, -size.Y / 2f, 0f);
+    }
+
+    /// <summary>
+    /// A finish point: a glowing ring on the ground, a tall beam seen from afar, and a trigger whose entry by the
+    /// player completes the objective through <see cref="ZelDemo.TaskComplete"/>. It starts hidden (the controller shows it).
+    /// </summary>
+    private SceneObject BuildFinishPoint(SceneObject root, LevelGround ground, LevelFinishPoint point, int number)
+    {
+        var marker = scene.CreateObject("FinishPoint" + number, root.Transform);
+        marker.Layer = GamePlayLayers.FinishPoint;
+        marker.Transform.Position = OnGround(ground, point.Position);
+        var ring = scene.CreateObject("FinishRing", marker.Transform);
+        ring.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
+        var rr = ring.AddComponent<MeshRenderer>();
+        rr.Mesh = Meshes.Cylinder(point.Radius, 0.1f, 32);
+        rr.Material = new Material("FinishRing", new Colour(1f, 0.8f, 0.2f, 0.55f)) { Transparent = true, Emission = new Colour(0.9f, 0.6f, 0.1f) };
+        var beam = scene.CreateObject("FinishBeam", marker.Transform);
+        beam.Transform.LocalPosition = new Vector3(0f, 20f, 0f);
+        var br = beam.AddComponent<MeshRenderer>();
+        br.Mesh = Meshes.Cylinder(point.Radius * 0.45f, 40f, 20);
+        br.Material = new Material("FinishBeam", new Colour(1f, 0.85f, 0.35f, 0.35f)) { Transparent = true, DoubleSided = true, Emission = new Colour(1f, 0.75f, 0.25f) };
+        var trigger = marker.AddComponent<SphereCollider>();
+        trigger.Radius = point.Radius;
+        trigger.Center = new Vector3(0f, 1f, 0f);
+        trigger.IsTrigger = true;
+        // Triggers report only with a rigid body on one side, and the player's may have none.
+        var body = marker.AddComponent<RigidBody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        var dot = marker.AddComponent<MinimapMarker>().As(MinimapMarkerKind.Finish);
+        dot.StaysAtEdge = true;
+        dot.Size = 14f;
+        var finish = marker.AddComponent<FinishPoint>();
+        finish.OnReached.Add(marker.AddComponent<ZelDemo>().TaskComplete);
+        marker.SetActive(false);
+        return marker;
+    }
+}

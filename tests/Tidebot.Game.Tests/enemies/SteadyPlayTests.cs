@@ -1,0 +1,54 @@
+using System.Numerics;
+using Tidebot.Engine.Audio;
+using Tidebot.Engine.Navigation;
+using Tidebot.Game.Enemies;
+using Tidebot.Testing;
+
+namespace Tidebot.Game.Tests.Enemies;
+
+public sealed class SteadyPlayTests
+{
+    [Fact]
+    public void Sight_searches_and_chase_paths_allocate_nothing()
+    {
+        using var arena = new EnemyArena();
+        var enemy = arena.Spawn("brawler", Vector3.Zero);
+        var brain = EnemyArena.Brain(enemy);
+        brain.Enabled = false;
+        var player = arena.AddPlayer(new Vector3(3f, 0f, 8f));
+        var sight = brain.View!;
+        var agent = enemy.GetComponent<NavAgent>()!;
+        int flip = 0;
+        void Work()
+        {
+            for (int i = 0; i < 200; i++) sight.FindVisibleTarget();
+            for (int i = 0; i < 20; i++) agent.SetDestination(new Vector3((flip++ & 1) == 0 ? 6f : -6f, 0f, 9f));
+        }
+        Work();
+        Assert.Same(player.Transform, sight.Target);
+        Assert.Equal(0, AllocationMeter.Measure(Work));
+    }
+
+    [Fact]
+    public void A_fight_in_steady_play_allocates_nothing_but_the_hosts_own_records()
+    {
+        using var arena = new EnemyArena();
+        for (int i = 0; i < 3; i++) arena.Spawn(EnemyCatalog.Kinds[i], new Vector3(-4f + 4f * i, 0f, 0f));
+        var player = arena.AddPlayer(new Vector3(0f, 0f, 1.5f));
+        var sounds = (SilentAudioBackend)AudioSystem.Of(arena.Engine).Backend;
+        void Frames()
+        {
+            for (int i = 0; i < 240; i++)
+            {
+                arena.Engine.RunFrame(1f / 60f);
+                // The headless host keeps every sound and log line; emptied so their growth is not counted.
+                sounds.ClearRecord();
+                arena.Host.Capture.Clear();
+                arena.Hub!.Hits.Clear();
+            }
+        }
+        for (int i = 0; i < 8; i++) Frames();
+        Assert.Equal(0, AllocationMeter.Measure(Frames));
+        _ = player;
+    }
+}
