@@ -6,6 +6,7 @@ using Tidebot.Engine.UI;
 using Tidebot.Game.Content.Frontend;
 using Tidebot.Game.Economy;
 using Tidebot.Game.Frontend;
+using Tidebot.Game.State;
 
 namespace Tidebot.Game.SceneBuilders;
 
@@ -22,11 +23,11 @@ internal static class MainMenuScene
     {
         ScreenServices.Add(scene);
         IslandBackdrop.Build(scene, new Vector3(-1.7f, 1.7f, 4.4f), new Vector3(-1.05f, 1.3f, -1f));
-        var robot = ShowcaseRobot.Definition("MenuRobot", new Colour(0.16f, 0.44f, 0.86f), new Colour(1f, 0.76f, 0.1f)).Build(scene);
+        // The character chosen in this run greets the player; before any choice, the free one.
+        var run = GameManager.Instance;
+        var robot = MenuRobot.Build(scene, "MenuRobot", run.SessionStatus == 1 ? run.CurrentPlayer : 0);
         robot.Transform.Position = IslandBackdrop.Stage;
         robot.Transform.EulerAnglesDegrees = new Vector3(0f, -12f, 0f);
-        robot.Transform.LocalScale = new Vector3(1.15f);
-        robot.AddComponent<RobotIdle>().Waves = true;
 
         var kit = new MenuKit();
         var (canvas, focus) = kit.Canvas(scene, "MenuCanvas");
