@@ -20,6 +20,7 @@ public sealed class TidebotGame : IGameModule
     /// <inheritdoc />
     public void RegisterScenes(SceneRegistry scenes)
     {
+        // The chain, in the order a run walks it; index 0 opens first.
         scenes.Register(ConsentScene.Name, ConsentScene.Build);
         scenes.Register(SplashScreenScene.Name, SplashScreenScene.Build);
         scenes.Register(MainMenuScene.Name, MainMenuScene.Build);

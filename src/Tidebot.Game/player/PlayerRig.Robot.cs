@@ -20,7 +20,7 @@ public static partial class PlayerRig
         var robot = root.Scene.CreateObject(RobotName, root.Transform);
         robot.Tag = PlayerTag;
         robot.Layer = PlayerLayers.Player;
-        var model = RobotModel.Definition("RobotModel", skin.Shell).Build(root.Scene, robot.Transform);
+        var model = RobotModel.Definition("RobotModel", skin.Shell, skin.Trim).Build(root.Scene, robot.Transform);
         var lookAt = Child(robot, "LookAt", new Vector3(0f, 1.35f, 0f));
         lookAt.Tag = LookAtTag;
         var capsule = robot.AddComponent<CapsuleCollider>();

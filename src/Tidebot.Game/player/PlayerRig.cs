@@ -38,7 +38,7 @@ public static partial class PlayerRig
         root.Tag = PlayerTag;
         PrepareScene(scene);
         var sounds = scene.Engine.Instances.GetOrCreate(static () => new PlayerSounds());
-        var skin = Skin.For(context.CharacterIndex);
+        var skin = Skin.For(scene.Engine, context.CharacterIndex);
         var tuning = PlayerTuning.For(scene.Engine);
 
         var hub = root.AddComponent<Handler>();
@@ -46,6 +46,7 @@ public static partial class PlayerRig
         var controls = UiFactory.CreateGroup(context.Canvas.Transform, "PlayerControls" + context.CharacterIndex);
         controls.Object.SetActive(false);
         root.AddComponent<PlayerControlsLink>().Controls = controls.Object;
+        root.AddComponent<PlayerViewOwner>();
         var ui = BuildControls(controls, scene.Engine.Platform == PlatformKind.Phone);
         feedback.Flash = ui.Flash;
 

@@ -21,11 +21,12 @@ public sealed class DesignerListTests : IDisposable
     }
 
     private const string Good = "{ \"name\": \"A\", \"info\": \"\", \"speed\": 50, \"handling\": 60, \"acceleration\": 70, \"locked\": false, "
-        + "\"unlockThroughCoins\": false, \"coinsPrice\": 0 }";
+        + "\"unlockThroughCoins\": false, \"coinsPrice\": 0, \"shell\": \"#102030\", \"trim\": \"#FFFFFF\" }";
 
     [Theory]
     [InlineData("\"speed\": 50", "\"speed\": 150", "$.characters[1].speed")]
     [InlineData("\"name\": \"A\"", "\"name\": \"\"", "$.characters[1].name")]
+    [InlineData("\"shell\": \"#102030\"", "\"shell\": \"blue\"", "$.characters[1].shell")]
     [InlineData("\"locked\": false", "\"locked\": 1", "$.characters[1].locked")]
     public void A_bad_character_is_one_error_naming_file_and_path_and_the_others_stay(string from, string to, string path)
     {

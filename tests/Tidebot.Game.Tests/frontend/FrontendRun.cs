@@ -18,17 +18,13 @@ internal sealed class FrontendRun : IDisposable
     public FrontendRun(string? dataFolder = null, bool withGamePlay = true)
     {
         Game = new GameTestHost(dataFolder);
-        if (withGamePlay)
+        // A run without the gameplay scene stands for a build whose scene list lacks it.
+        var scenes = new SceneRegistry();
+        new TidebotGame().RegisterScenes(scenes);
+        foreach (var definition in scenes.SceneList)
         {
-            new TidebotGame().RegisterScenes(Engine.Scenes);
-            return;
+            if (withGamePlay || definition.Name != GamePlay) Engine.Scenes.Register(definition.Name, definition.Build);
         }
-        var scenes = Engine.Scenes;
-        scenes.Register(SceneBuilders.ConsentScene.Name, SceneBuilders.ConsentScene.Build);
-        scenes.Register(SceneBuilders.SplashScreenScene.Name, SceneBuilders.SplashScreenScene.Build);
-        scenes.Register(SceneBuilders.MainMenuScene.Name, SceneBuilders.MainMenuScene.Build);
-        scenes.Register(SceneBuilders.PlayerSelectionScene.Name, SceneBuilders.PlayerSelectionScene.Build);
-        scenes.Register(SceneBuilders.LevelSelectionScene.Name, SceneBuilders.LevelSelectionScene.Build);
     }
 
     public GameTestHost Game { get; }

@@ -54,7 +54,7 @@ public class PlayerSelectionTests
         var screen = run.Controller<Zel_PlayerSelection>();
         var ui = screen.Selection_UI;
         Assert.Equal(0, screen.current);
-        Assert.Equal(["Coralbot", "Tidebot", "Kelpbot"], screen.Players.Select(p => p.Name));
+        Assert.Equal(["Tidebot", "Coralbot", "Abyssbot"], screen.Players.Select(p => p.Name));
         Assert.False(ui.PrevBtn!.ActiveSelf);
         Assert.True(ui.NextBtn!.ActiveSelf);
         Assert.True(screen.Players[0].PlayerObject!.ActiveSelf);
@@ -136,7 +136,7 @@ public class PlayerSelectionTests
     {
         using var run = new FrontendRun();
         run.Open("MainMenu");
-        SaveData.Instance.Players = [new("Tidebot", true), new("Coralbot", false), new("Kelpbot", true)];
+        SaveData.Instance.Players = [new("Coralbot", true), new("Tidebot", false), new("Abyssbot", true)];
         SaveData.Instance.Coins = 5000;
         run.Open("PlayerSelection");
         var screen = run.Controller<Zel_PlayerSelection>();
@@ -144,11 +144,11 @@ public class PlayerSelectionTests
         run.Host.Click("Buy");
         run.Host.Click("PurchaseButtonWithCoins");
 
-        Assert.Equal("Tidebot- Coralbot- Kelpbot+", Roster(SaveData.Instance.Players));
+        Assert.Equal("Coralbot- Tidebot- Abyssbot+", Roster(SaveData.Instance.Players));
 
         screen.Next();
         screen.UnlockPlayer();
-        Assert.Equal("Tidebot- Coralbot- Kelpbot-", Roster(SaveData.Instance.Players));
+        Assert.Equal("Coralbot- Tidebot- Abyssbot-", Roster(SaveData.Instance.Players));
     }
 
     [Fact]

@@ -26,7 +26,11 @@ internal sealed class GamePlayHarness : IDisposable
         GameManager.Instance.CurrentLevel = level;
         GameManager.Instance.CurrentPlayer = player;
         Host.Load(GamePlayScene.Name);
+        // Kept, since the scene to leave to may carry no reporter: the events wait for this check before they are written.
+        analyticsStartUp = Engine.FindFirst<AnalyticsReporter>()?.StartUp;
     }
+
+    private readonly Task? analyticsStartUp;
 
     public GameTestHost Game { get; }
 
@@ -60,8 +64,7 @@ internal sealed class GamePlayHarness : IDisposable
     /// <summary>The events in the analytics file, as (event, value), once the reporter's start-up has written them out.</summary>
     public List<(string Event, string Value)> AnalyticsEvents()
     {
-        var reporter = Engine.FindFirst<AnalyticsReporter>();
-        reporter?.StartUp?.Wait(TimeSpan.FromSeconds(10));
+        (Engine.FindFirst<AnalyticsReporter>()?.StartUp ?? analyticsStartUp)?.Wait(TimeSpan.FromSeconds(10));
         var path = Path.Combine(Host.DataFolder, Tidebot.Services.Analytics.AnalyticsService.EventFileName);
         var events = new List<(string, string)>();
         if (!File.Exists(path)) return events;

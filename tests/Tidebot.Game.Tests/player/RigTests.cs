@@ -51,4 +51,16 @@ public class RigTests
         game.Host.Step();
         Assert.False(rigs[2].Controls.Object.ActiveInHierarchy);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void The_robot_wears_the_shell_colour_the_roster_gives_its_character(int character)
+    {
+        using var w = new PlayerWorld(character: character);
+        var roster = Tidebot.Game.Frontend.CharacterEntry.Load(w.Game.Engine.Assets, w.Game.Engine.Log);
+
+        Assert.All(w.Hub.PlayerMesh, m => Assert.Equal(roster[character].Shell, m.Material.BaseColour));
+        Assert.NotEqual(w.Hub.ScalesMaterial[character].BaseColour, w.Hub.DolphinSkinMaterial[character].BaseColour);
+    }
 }

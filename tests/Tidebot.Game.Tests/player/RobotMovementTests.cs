@@ -191,4 +191,48 @@ public class RobotMovementTests
         Assert.True(w.Robot.Transform.Position.X > 10f);
         Assert.Equal(0, w.Controller.Checks[0].Reason);
     }
+
+    [Fact]
+    public void A_jump_asked_for_while_crouching_or_outside_the_grounded_state_is_dropped()
+    {
+        using var w = new PlayerWorld();
+        w.PlaceRobot(new Vector3(-10f, 0.05f, -20f));
+        w.Host.Input.SetKey(Key.C, true);
+        w.Host.Step(20);
+        w.Host.PressButton(InputNames.Jump);
+        w.Host.Step(5);
+        Assert.True(w.Motor.IsGrounded);
+        Assert.False(w.Control.m_Jump);
+
+        w.Host.Input.SetKey(Key.C, false);
+        w.Host.Step(30);
+        w.Host.PressKey(Key.J);
+        w.Host.Step(8);
+        Assert.Equal("Punch", w.Robot.GetComponent<Tidebot.Engine.Animation.Animator>()!.GetCurrentStateInfo().Name);
+        w.Host.PressButton(InputNames.Jump);
+        w.Host.Step(5);
+        Assert.True(w.Motor.IsGrounded);
+    }
+
+    [Fact]
+    public void While_aiming_the_stick_drives_the_strafe_and_the_locomotion_eases_to_rest()
+    {
+        using var w = new PlayerWorld();
+        w.PlaceRobot(new Vector3(-10f, 0.05f, -20f));
+        var animator = w.Robot.GetComponent<Tidebot.Engine.Animation.Animator>()!;
+        w.Host.SetAxis(InputNames.JoystickMoveY, 1f);
+        w.Host.Step(30);
+        Assert.True(animator.GetFloat("Forward") > 0.3f);
+        w.Host.PressButton(InputNames.Zoom);
+        w.Host.SetAxis(InputNames.JoystickMoveX, -1f);
+        w.Host.StepSeconds(1f);
+
+        Assert.Equal(0f, animator.GetFloat("Forward"), 2);
+        Assert.Equal(0f, animator.GetFloat("Turn"), 2);
+        Assert.Equal(1f, animator.GetFloat("StrafeForward"), 2);
+        Assert.Equal(-1f, animator.GetFloat("StrafeTurn"), 2);
+        w.Host.PressButton(InputNames.Jump);
+        w.Host.Step(5);
+        Assert.True(w.RobotBody.Velocity.Y < 1f, "no jump while aiming");
+    }
 }

@@ -1,5 +1,6 @@
 using Tidebot.Engine.Animation;
 using Tidebot.Engine.Core;
+using Tidebot.Engine.Rendering;
 using Tidebot.Game.Content.Player;
 
 namespace Tidebot.Game.Content.Frontend;
@@ -13,9 +14,11 @@ internal static class MenuRobot
     /// <summary>Builds character <paramref name="character"/>'s robot (the first skin for an index without one).</summary>
     public static SceneObject Build(Scene scene, string name, int character, Transform? parent = null)
     {
-        var shells = PlayerSkins.RobotShells();
-        var shell = shells[(uint)character < (uint)shells.Length ? character : 0];
-        var robot = RobotModel.Definition(name, shell).Build(scene, parent);
+        var skins = PlayerSkins.For(scene.Engine);
+        var shells = skins.RobotShells();
+        int index = (uint)character < (uint)shells.Length ? character : 0;
+        var trim = new Material("Trim" + index, skins.Trim(index)) { Gloss = 0.6f };
+        var robot = RobotModel.Definition(name, shells[index], trim).Build(scene, parent);
         var animator = robot.AddComponent<Animator>();
         animator.ApplyRootMotion = false;
         animator.Controller = RobotClips.Controller();

@@ -17,11 +17,10 @@ public static class RobotModel
     /// <summary>Name of the aiming joint.</summary>
     public const string MiddleSpine = "MiddleSpine";
 
-    /// <summary>The robot with its shell parts in <paramref name="shell"/> (the character's skin) and fixed trims.</summary>
-    public static ModelDefinition Definition(string name, Material shell)
+    /// <summary>The robot with its shell parts in <paramref name="shell"/> (the character's skin) and its trims in <paramref name="trim"/>.</summary>
+    public static ModelDefinition Definition(string name, Material shell, Material trim)
     {
         var joint = new Material("RobotJoint", new Colour(0.18f, 0.19f, 0.22f)) { Gloss = 0.35f };
-        var trim = new Material("RobotTrim", new Colour(0.92f, 0.93f, 0.95f)) { Gloss = 0.6f };
         var eyes = new Material("RobotEyes", new Colour(0.35f, 0.95f, 1f)) { Emission = new Colour(0.25f, 0.85f, 0.95f) };
         var box = Meshes.Box(1f);
         var ball = Meshes.Sphere(0.5f, 16, 10);
