@@ -1,4 +1,5 @@
 using Tidebot.Desktop.Hosting;
+using Tidebot.Engine.Core;
 using Tidebot.Game;
 
 namespace Tidebot.Desktop;
@@ -28,7 +29,22 @@ internal static class Program
             return 0;
         }
         var game = new TidebotGame { StartLevel = options.Level, StartPlayer = options.Player, AdsAbsent = options.NoAds };
-        using var host = new DesktopHost(options, game);
+        DesktopHost made;
+        try
+        {
+            made = new DesktopHost(options, game);
+        }
+        catch (DataFolderException e)
+        {
+            Console.Error.WriteLine($"tidebot: {e.Message}");
+            return 2;
+        }
+        catch (DataFolderInUseException e)
+        {
+            Console.Error.WriteLine($"tidebot: {e.Message}");
+            return 1;
+        }
+        using var host = made;
         try
         {
             return host.Run();

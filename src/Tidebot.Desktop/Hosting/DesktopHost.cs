@@ -11,12 +11,16 @@ public sealed class DesktopHost : IDisposable
 {
     private readonly LaunchOptions options;
     private readonly FileLogSink? fileLog;
+    private readonly DataFolderLock folderLock;
 
     public DesktopHost(LaunchOptions options, IGameModule game)
     {
         this.options = options;
         var dataFolder = DataFolder.Resolve(options.DataDir);
+        // First of all, before this process touches a file there: a second game on one folder would overwrite the first's.
+        folderLock = DataFolderLock.Acquire(dataFolder);
         var log = new Log(new ConsoleLogSink());
+        if (folderLock.Problem is { } problem) log.Warning($"No lock on the data folder {dataFolder} ({problem}); another game started on it would not be stopped.");
         try
         {
             fileLog = new FileLogSink(Path.Combine(dataFolder, "tidebot.log"));
@@ -114,5 +118,6 @@ public sealed class DesktopHost : IDisposable
     {
         if (options.Headless) Engine.Shutdown();
         fileLog?.Dispose();
+        folderLock.Dispose();
     }
 }
