@@ -1,58 +1,10 @@
 using Tidebot.Desktop.Hosting;
-using Tidebot.Engine.Core;
 using Tidebot.Game;
 
 namespace Tidebot.Desktop;
 
 internal static class Program
 {
-    private static int Main(string[] args)
-    {
-        LaunchOptions options;
-        try
-        {
-            options = CommandLine.Parse(args);
-        }
-        catch (CommandLineException e)
-        {
-            Console.Error.WriteLine($"tidebot: {e.Message}");
-            return 2;
-        }
-        if (options.ShowHelp)
-        {
-            Console.WriteLine(CommandLine.Usage);
-            return 0;
-        }
-        if (options.ShowVersion)
-        {
-            Console.WriteLine($"Tidebot {DesktopHost.Version}");
-            return 0;
-        }
-        var game = new TidebotGame { StartLevel = options.Level, StartPlayer = options.Player, AdsAbsent = options.NoAds };
-        DesktopHost made;
-        try
-        {
-            made = new DesktopHost(options, game);
-        }
-        catch (DataFolderException e)
-        {
-            Console.Error.WriteLine($"tidebot: {e.Message}");
-            return 2;
-        }
-        catch (DataFolderInUseException e)
-        {
-            Console.Error.WriteLine($"tidebot: {e.Message}");
-            return 1;
-        }
-        using var host = made;
-        try
-        {
-            return host.Run();
-        }
-        catch (CommandLineException e)
-        {
-            Console.Error.WriteLine($"tidebot: {e.Message}");
-            return 2;
-        }
-    }
+    private static int Main(string[] args) =>
+        Launcher.Run(args, static o => new TidebotGame { StartLevel = o.Level, StartPlayer = o.Player, AdsAbsent = o.NoAds });
 }

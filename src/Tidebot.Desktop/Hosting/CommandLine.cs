@@ -26,6 +26,9 @@ public static class CommandLine
           --size WxH           window size in pixels (default 1280x720)
           --fullscreen         start in full screen
           --no-ads             run as if the advertising service were not installed
+
+        Saves, settings, screenshots and the log (tidebot.log) are kept in the data folder.
+        Exit status: 0 done, 1 no window or no screenshot, 2 bad arguments or data folder, 3 an unexpected fault.
         """;
 
     /// <summary>Reads <paramref name="args"/>; throws <see cref="CommandLineException"/> with a readable message on a bad argument.</summary>
@@ -42,7 +45,7 @@ public static class CommandLine
             {
                 "--help" or "-h" => o with { ShowHelp = true },
                 "--version" => o with { ShowVersion = true },
-                "--data-dir" => o with { DataDir = Value() },
+                "--data-dir" => o with { DataDir = NonBlank(a, Value()) },
                 "--scene" => o with { Scene = Value() },
                 "--level" => o with { Level = Int(a, Value(), 1) },
                 "--player" => o with { Player = Int(a, Value(), 0) },
@@ -61,6 +64,9 @@ public static class CommandLine
         if (o.Screenshot is not null && o.Headless) throw new CommandLineException("--screenshot needs a window; it cannot be combined with --headless.");
         return o;
     }
+
+    private static string NonBlank(string flag, string text) =>
+        string.IsNullOrWhiteSpace(text) ? throw new CommandLineException($"{flag} needs a folder name, not an empty text.") : text;
 
     private static int Int(string flag, string text, int min)
     {
@@ -87,6 +93,6 @@ public static class CommandLine
         {
             throw new CommandLineException($"--size expects WIDTHxHEIGHT of at least 320x240, not '{text}'.");
         }
-        return o with { Width = w, Height = h };
+        return o with { Width = w, Height = h, SizeGiven = true };
     }
 }

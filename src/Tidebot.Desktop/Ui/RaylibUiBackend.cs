@@ -32,6 +32,9 @@ internal sealed class RaylibUiBackend : EngineSystem, IUiBackend
 
     private UiFont Font => font ??= UiFont.Load(log);
 
+    /// <summary>The interface's font (loaded on first use), for text the desktop draws itself.</summary>
+    internal UiFont SharedFont => Font;
+
     public void Paint(UiDrawList list)
     {
         var items = list.Items;

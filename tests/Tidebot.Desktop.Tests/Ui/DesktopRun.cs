@@ -1,3 +1,5 @@
+using Tidebot.Testing;
+
 namespace Tidebot.Desktop.Tests.Ui;
 
 /// <summary>
@@ -6,9 +8,11 @@ namespace Tidebot.Desktop.Tests.Ui;
 /// </summary>
 internal sealed class DesktopRun : IDisposable
 {
-    private DesktopRun(string folder) => Folder = folder;
+    private readonly TempFolder folder;
 
-    public string Folder { get; }
+    private DesktopRun(TempFolder folder) => this.folder = folder;
+
+    public string Folder => folder.Path;
     public string Screenshot => Path.Combine(Folder, "shot.png");
     public int ExitCode { get; private set; }
     public string Output { get; private set; } = "";
@@ -27,9 +31,5 @@ internal sealed class DesktopRun : IDisposable
         return run;
     }
 
-    public void Dispose()
-    {
-        try { Directory.Delete(Folder, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => folder.Dispose();
 }
