@@ -99,6 +99,7 @@ public sealed class DesktopHost : IDisposable
         for (long frame = -1; !Engine.QuitRequested && (options.Frames is null || frame < options.Frames); frame++)
         {
             Engine.RunFrame(FixedFrameSeconds);
+            if (frame == 0) StartupTimer.FirstFrame(Engine.Log, window: false);
         }
         return 0;
     }
@@ -134,6 +135,7 @@ public sealed class DesktopHost : IDisposable
                 Engine.RunFrame(frame <= 0 || options.FixedStep ? FixedFrameSeconds : dt);
                 if (frame == limit - 1 && options.Screenshot is not null && !DesktopWindow.SaveScreenshot(options.Screenshot, Engine.Log)) status = 1;
                 Raylib.EndDrawing();
+                if (frame == 0) StartupTimer.FirstFrame(Engine.Log, window: true);
             }
         }
         finally
