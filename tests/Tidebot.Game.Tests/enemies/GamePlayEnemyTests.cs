@@ -5,14 +5,15 @@ using Tidebot.Game.Tests.Level;
 
 namespace Tidebot.Game.Tests.Enemies;
 
-/// <summary>The enemies of a level file in the gameplay scene, on the grid <see cref="EnemyNavigation"/> bakes from it.</summary>
+/// <summary>The enemies of a level file in the gameplay scene, on the grid the scene bakes from the level when play starts.</summary>
 public sealed class GamePlayEnemyTests
 {
     [Fact]
     public void The_level_files_enemies_patrol_the_grid_baked_from_the_level_and_nothing_complains()
     {
         using var game = new GamePlayHarness();
-        EnemyNavigation.Bake(game.Host.Scene, new Vector3(-30f, -5f, -30f), new Vector3(30f, 15f, 30f));
+        game.Host.Step();
+        Assert.NotNull(game.Engine.GetSystem<Tidebot.Engine.Navigation.NavigationSystem>()!.Grid);
         var brains = new List<BaseBehaviour>();
         game.Engine.FindAll(brains);
         Assert.NotEmpty(brains);

@@ -21,8 +21,8 @@ public sealed class LandingBlastTests
         extra?.Invoke(scene);
     }, configure: hub =>
     {
-        var blast = LandingBlast.Fit(hub.PlayerRobot!);
-        blast._Radius = 6f;
+        // The rig fits the blast itself; a wider reach keeps the test's targets apart.
+        hub.PlayerRobot!.GetComponent<RadialDamage>()!._Radius = 6f;
     });
 
     [Fact]
