@@ -121,5 +121,7 @@ public class GamePlayPauseTests
         Assert.Equal(AudioChannel.Music, play.FindAny("BGMusic")!.GetComponent<AudioSource>()!.Channel);
         Assert.Equal(AudioChannel.Music, play.FindAny("BGWaves")!.GetComponent<AudioSource>()!.Channel);
         Assert.Equal(AudioChannel.Effects, play.FindAny("CountDown")!.GetComponent<AudioSource>()!.Channel);
+        Assert.Equal(AudioChannel.Music, Handler.Instance!.Source!.Channel);
+        Assert.Equal(AudioChannel.Effects, Handler.Instance.HurtSound!.Channel);
     }
 }
