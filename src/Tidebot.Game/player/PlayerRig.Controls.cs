@@ -18,6 +18,9 @@ public static partial class PlayerRig
 
     private static readonly Colour Glass = new(1f, 1f, 1f, 0.8f);
 
+    // The change-of-form buttons sit left of the top action button, clear of the minimap above the corner.
+    private static readonly Vector2 ChangeOfForm = new(-220f, -320f);
+
     /// <summary>The controls of both forms.</summary>
     private sealed record ControlSet(
         UiImage Flash, UiImage Crosshair, SceneObject RobotControls, SceneObject DolphinControls, UiButton Kick, UiButton Punch,
@@ -55,7 +58,7 @@ public static partial class PlayerRig
         punch.Accelerator = InputNames.Punch;
         var zoom = Round(r, ZoomName, "Aim", Colour.FromBytes(90, 90, 100), new Vector2(-330f, -150f), 86f);
         zoom.VirtualButton = InputNames.Zoom;
-        var toDolphin = Round(r, ToDolphinName, "Dolphin", Colour.FromBytes(40, 190, 200), new Vector2(-70f, -360f), 100f);
+        var toDolphin = Round(r, ToDolphinName, "Dolphin", Colour.FromBytes(40, 190, 200), ChangeOfForm, 100f);
         toDolphin.Accelerator = InputNames.Transform;
         toDolphin.Object.SetActive(false);
         var aimView = UiFactory.CreateGroup(r, AimViewName).Object;
@@ -72,7 +75,7 @@ public static partial class PlayerRig
         var sink = Round(d, SinkName, "Sink", Colour.FromBytes(60, 120, 170), new Vector2(-70f, -60f), 110f);
         sink.Accelerator = InputNames.Sink;
         var fire = Round(d, DolphinFireName, "Fire", Colour.FromBytes(220, 50, 50), new Vector2(-220f, -80f), 110f);
-        var toRobot = Round(d, ToRobotName, "Robot", Colour.FromBytes(240, 160, 50), new Vector2(-70f, -360f), 100f);
+        var toRobot = Round(d, ToRobotName, "Robot", Colour.FromBytes(240, 160, 50), ChangeOfForm, 100f);
         toRobot.Accelerator = InputNames.Transform;
         toRobot.Object.SetActive(false);
         return new ControlSet(flash, crosshair, robot, dolphin, kick, punch, zoom, toDolphin, aimView, bullets, rise, sink, fire, toRobot);
@@ -104,6 +107,8 @@ public static partial class PlayerRig
     {
         var b = UiFactory.CreateButton(parent, name, text, colour, UiShapes.Disc(128));
         b.Rect.Place(Vector2.One, position, new Vector2(size), Vector2.One);
+        // Hidden with the other touch controls when the player turns them off; its key still presses it.
+        b.Rect.IsTouchControl = true;
         b.Rect.Transform.GetChild(0).Object.GetComponent<UiLabel>()!.FontSize = size * 0.22f;
         return b;
     }

@@ -121,6 +121,8 @@ public static partial class PlayerRig
         ambience.Clip = sounds.GroundAmbience;
         ambience.Loop = true;
         ambience.Volume = 0.35f;
+        // An ambient loop: it follows the player's music volume, like the level's music and sea.
+        ambience.Channel = AudioChannel.Music;
         ambience.PlayOnEnable = true;
         hub.Source = ambience;
         hub.groundSound = sounds.GroundAmbience;

@@ -17,7 +17,8 @@ public sealed partial class GamePlayScene
     private static readonly Colour Blue = Colour.FromBytes(60, 140, 230);
     private static readonly Colour Green = Colour.FromBytes(60, 190, 90);
     private static readonly Colour Red = Colour.FromBytes(215, 60, 50);
-    private static readonly Sprite Rounded = UiShapes.RoundedBox(64, 64, 16f);
+    // One per scene built: the desktop keeps the uploaded texture on the sprite, and that belongs to one window.
+    private readonly Sprite rounded = UiShapes.RoundedBox(64, 64, 16f);
 
     private Transform messageLayer = null!;
 
@@ -29,16 +30,16 @@ public sealed partial class GamePlayScene
         var root = canvas.Transform;
         var d = new Game_Dialogues();
 
-        var timer = UiFactory.CreateImage(root, "Timer", PanelColour, Rounded);
+        var timer = UiFactory.CreateImage(root, "Timer", PanelColour, rounded);
         timer.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(190f, 60f), new Vector2(0.5f, 0f));
         d.Timer = timer.Object;
         d.Timer_txt = Centred(UiFactory.CreateLabel(timer.Transform, "Timer_txt", "00:00", 42f, Colour.White));
 
-        var instruction = UiFactory.CreateImage(root, "Instruction", PanelColour, Rounded);
+        var instruction = UiFactory.CreateImage(root, "Instruction", PanelColour, rounded);
         instruction.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 84f), new Vector2(560f, 48f), new Vector2(0.5f, 0f));
         d.InstructionText = Centred(UiFactory.CreateLabel(instruction.Transform, "InstructionText", "", 28f, Gold));
 
-        var status = UiFactory.CreateImage(root, "Status", PanelColour, Rounded);
+        var status = UiFactory.CreateImage(root, "Status", PanelColour, rounded);
         status.Rect.Place(Vector2.Zero, new Vector2(16f, 14f), new Vector2(330f, 96f));
         var name = UiFactory.CreateLabel(status.Transform, "LevelName", played?.Name ?? "", 24f, Colour.White);
         name.Rect.Stretch(new Vector2(16f, 8f), new Vector2(16f, 56f));
@@ -71,9 +72,9 @@ public sealed partial class GamePlayScene
     }
 
     /// <summary>A round-cornered map under the HUD's buttons, baked from the level's ground and water.</summary>
-    private static MinimapView BuildMinimap(Transform root, LevelFile level)
+    private MinimapView BuildMinimap(Transform root, LevelFile level)
     {
-        var frame = UiFactory.CreateImage(root, "MinimapFrame", PanelColour, Rounded);
+        var frame = UiFactory.CreateImage(root, "MinimapFrame", PanelColour, rounded);
         frame.Rect.Place(new Vector2(1f, 0f), new Vector2(-16f, 88f), new Vector2(196f, 196f), new Vector2(1f, 0f));
         var map = UiFactory.CreateElement(frame.Transform, "Minimap").Stretch(new Vector2(8f, 8f), new Vector2(8f, 8f)).Object.AddComponent<MinimapView>();
         map.WorldRadius = 45f;
@@ -90,9 +91,9 @@ public sealed partial class GamePlayScene
         return label;
     }
 
-    private static UiButton HudButton(Transform root, string name, string text, float x)
+    private UiButton HudButton(Transform root, string name, string text, float x)
     {
-        var b = UiFactory.CreateButton(root, name, text, PanelColour, Rounded);
+        var b = UiFactory.CreateButton(root, name, text, PanelColour, rounded);
         b.Rect.Place(new Vector2(1f, 0f), new Vector2(x, 14f), new Vector2(60f, 60f), new Vector2(1f, 0f));
         return b;
     }
@@ -107,6 +108,7 @@ public sealed partial class GamePlayScene
         {
             if (d.HelpScreen!.ActiveSelf) d.HelpScreen.SetActive(false);
             else if (d.GameExit!.ActiveSelf) CloseDialog(d.GameExit);
+            else if (quitConfirm!.ActiveSelf) SwapDialog(quitConfirm, d.PauseMenu);
             else if (d.PauseMenu!.ActiveSelf) CloseDialog(d.PauseMenu);
             else if (controller.Outcome == LevelOutcome.Running)
             {
@@ -116,7 +118,19 @@ public sealed partial class GamePlayScene
         });
         help.OnClick.Add(() => OpenDialog(d.HelpScreen!));
         exit.OnClick.Add(() => OpenDialog(d.GameExit!));
+        // Leaving the window opens the pause panel while the level runs. No interstitial here: the player did not ask.
+        FocusPause.Of(scene.Engine).UsePausePanel(scene, () =>
+        {
+            if (controller.Outcome != LevelOutcome.Running || AnyDialogOpen(d)) return;
+            d.PauseMenu!.SetActive(true);
+            scene.Engine.Clock.TimeScale = 0f;
+            AudioSystem.Of(scene.Engine).Paused = true;
+        });
     }
+
+    /// <summary>True while a dialog (which froze the level itself) or the options over it are up.</summary>
+    private bool AnyDialogOpen(Game_Dialogues d) =>
+        optionsOpen || d.PauseMenu!.ActiveSelf || d.HelpScreen!.ActiveSelf || d.GameExit!.ActiveSelf || quitConfirm!.ActiveSelf;
 
     private void OpenDialog(SceneObject dialog)
     {
@@ -135,9 +149,9 @@ public sealed partial class GamePlayScene
     private SFX_Objects BuildSounds()
     {
         var parent = scene.CreateObject(Zel_GameController.SfxControllerName);
-        var music = Loop(parent, "BGMusic", GameplaySounds.Music(), 0.22f);
-        var waves = Loop(parent, "BGWaves", GameplaySounds.Waves(), 0.3f);
-        var countDown = Loop(parent, "CountDown", GameplaySounds.Tick(), 0.6f);
+        var music = Loop(parent, "BGMusic", GameplaySounds.Music(), 0.22f, AudioChannel.Music);
+        var waves = Loop(parent, "BGWaves", GameplaySounds.Waves(), 0.3f, AudioChannel.Music);
+        var countDown = Loop(parent, "CountDown", GameplaySounds.Tick(), 0.6f, AudioChannel.Effects);
         countDown.SetActive(false);
         return new SFX_Objects
         {
@@ -148,13 +162,15 @@ public sealed partial class GamePlayScene
         };
     }
 
-    private SceneObject Loop(SceneObject parent, string name, AudioClip clip, float volume)
+    /// <summary>A looping source; the music and the sea answer the player's music volume, the countdown's tick the effects'.</summary>
+    private SceneObject Loop(SceneObject parent, string name, AudioClip clip, float volume, AudioChannel channel)
     {
         var obj = scene.CreateObject(name, parent.Transform);
         var source = obj.AddComponent<AudioSource>();
         source.Clip = clip;
         source.Loop = true;
         source.Volume = volume;
+        source.Channel = channel;
         source.PlayOnEnable = true;
         return obj;
     }

@@ -3,6 +3,7 @@ using Tidebot.Engine.Core;
 using Tidebot.Engine.Rendering;
 using Tidebot.Engine.UI;
 using Tidebot.Game.Level;
+using Tidebot.Game.Options;
 
 namespace Tidebot.Game.SceneBuilders;
 
@@ -30,8 +31,16 @@ public sealed partial class GamePlayScene
         Buttons(box, ("LevelFailedRetry", "Retry", Blue, controller.RetryLevel), ("LevelFailedMenu", "Menu", PanelColour, controller.MainMenu));
 
         d.PauseMenu = Panel(root, "PauseMenu", "Paused", "Escape or Resume to go on.", Blue, out box);
-        Buttons(box, ("ResumeButton", "Resume", Green, () => CloseDialog(d.PauseMenu)), ("PauseRetry", "Retry", Blue, controller.RetryLevel),
-            ("PauseHelp", "Help", PanelColour, () => d.HelpScreen!.SetActive(true)), ("PauseMenuButton", "Menu", PanelColour, controller.MainMenu));
+        Buttons(box, UpperRow, ("ResumeButton", "Resume", Green, () => CloseDialog(d.PauseMenu)), ("PauseRetry", "Retry", Blue, controller.RetryLevel),
+            ("PauseHelp", "Help", PanelColour, () => d.HelpScreen!.SetActive(true)));
+        Buttons(box, ("OptionsButton", "Options", PanelColour, () => OpenOptions(d)), ("PauseMenuButton", "Menu", PanelColour, controller.MainMenu),
+            ("QuitButton", "Quit", Red, () => SwapDialog(d.PauseMenu, quitConfirm)));
+
+        // Quitting from a level asks first: a stray click on the pause panel must not end the game.
+        quitConfirm = Panel(root, "QuitConfirm", "Quit the game ?", "Progress in this level is lost.", Red, out box);
+        Buttons(box, ("QuitYes", "Quit", Red, scene.Engine.Quit), ("QuitNo", "Stay", Green, () => SwapDialog(quitConfirm, d.PauseMenu)));
+        // Not one of the controller's dialogs, so it is hidden here rather than at the level's start.
+        quitConfirm.SetActive(false);
 
         d.GameExit = Panel(root, "GameExit", "Leave the level ?", "Progress in this level is lost.", Red, out box);
         Buttons(box, ("ExitYes", "Leave", Red, controller.MainMenu), ("ExitNo", "Stay", Green, () => CloseDialog(d.GameExit)));
@@ -48,7 +57,7 @@ public sealed partial class GamePlayScene
     {
         var help = UiFactory.CreateImage(root, "HelpScreen", new Colour(0f, 0f, 0f, 0.6f));
         help.Rect.Stretch();
-        var box = UiFactory.CreateImage(help.Transform, "HelpBox", new Colour(0.04f, 0.08f, 0.13f, 0.97f), Rounded);
+        var box = UiFactory.CreateImage(help.Transform, "HelpBox", new Colour(0.04f, 0.08f, 0.13f, 0.97f), rounded);
         box.Rect.Size = new Vector2(1000f, 600f);
         var title = Centred(UiFactory.CreateLabel(box.Transform, "HelpTitle", "Controls", 40f, Gold));
         title.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(600f, 50f), new Vector2(0.5f, 0f));
@@ -59,7 +68,7 @@ public sealed partial class GamePlayScene
         left.Rect.Stretch(new Vector2(32f, 80f), new Vector2(508f, 90f));
         var right = UiFactory.CreateLabel(box.Transform, "HelpTextMore", string.Join('\n', lines.GetRange(half, lines.Count - half)), 17f, Colour.White);
         right.Rect.Stretch(new Vector2(508f, 80f), new Vector2(32f, 90f));
-        var close = UiFactory.CreateButton(box.Transform, "HelpClose", "Close", Blue, Rounded);
+        var close = UiFactory.CreateButton(box.Transform, "HelpClose", "Close", Blue, rounded);
         close.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(180f, 56f), new Vector2(0.5f, 1f));
         close.OnClick.Add(() =>
         {
@@ -71,13 +80,13 @@ public sealed partial class GamePlayScene
     }
 
     /// <summary>A dialog: a dimmed screen with a centred box, its title in <paramref name="accent"/> and a line of text.</summary>
-    private static SceneObject Panel(Transform root, string name, string title, string text, Colour accent, out UiImage box)
+    private SceneObject Panel(Transform root, string name, string title, string text, Colour accent, out UiImage box)
     {
         var dim = UiFactory.CreateImage(root, name, new Colour(0f, 0f, 0f, 0.55f));
         dim.Rect.Stretch();
-        box = UiFactory.CreateImage(dim.Transform, name + "Box", PanelColour, Rounded);
+        box = UiFactory.CreateImage(dim.Transform, name + "Box", PanelColour, rounded);
         box.Rect.Size = new Vector2(620f, 360f);
-        var band = UiFactory.CreateImage(box.Transform, name + "Band", accent, Rounded);
+        var band = UiFactory.CreateImage(box.Transform, name + "Band", accent, rounded);
         band.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 0f), new Vector2(620f, 12f), new Vector2(0.5f, 0f));
         var heading = Centred(UiFactory.CreateLabel(box.Transform, name + "Title", title, 44f, Colour.White));
         heading.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(580f, 56f), new Vector2(0.5f, 0f));
@@ -86,26 +95,54 @@ public sealed partial class GamePlayScene
         return dim.Object;
     }
 
-    private static void Buttons(UiImage box, params (string Name, string Text, Colour Colour, Action Click)[] buttons)
+    /// <summary>The distance from a dialog's bottom edge to its lower row of buttons, and to the row above it.</summary>
+    private const float LowerRow = -28f, UpperRow = -100f;
+
+    private SceneObject? quitConfirm;
+    private bool optionsOpen;
+
+    /// <summary>The options over the paused level (never the "Options" scene: leaving would end the level).</summary>
+    private void OpenOptions(Game_Dialogues d)
+    {
+        d.PauseMenu!.SetActive(false);
+        optionsOpen = true;
+        OptionsPanel.Open(scene, () =>
+        {
+            optionsOpen = false;
+            d.PauseMenu!.SetActive(true);
+        });
+    }
+
+    /// <summary>Closes one dialog and opens another in its place; the level stays frozen.</summary>
+    private static void SwapDialog(SceneObject? from, SceneObject? to)
+    {
+        from!.SetActive(false);
+        to!.SetActive(true);
+    }
+
+    private void Buttons(UiImage box, params (string Name, string Text, Colour Colour, Action Click)[] buttons) =>
+        Buttons(box, LowerRow, buttons);
+
+    private void Buttons(UiImage box, float row, params (string Name, string Text, Colour Colour, Action Click)[] buttons)
     {
         const float width = 136f, gap = 12f;
         float total = buttons.Length * width + (buttons.Length - 1) * gap;
         for (int i = 0; i < buttons.Length; i++)
         {
             var (name, text, colour, click) = buttons[i];
-            var b = UiFactory.CreateButton(box.Transform, name, text, colour, Rounded);
-            b.Rect.Place(new Vector2(0.5f, 1f), new Vector2(-total / 2f + width / 2f + i * (width + gap), -28f), new Vector2(width, 60f), new Vector2(0.5f, 1f));
+            var b = UiFactory.CreateButton(box.Transform, name, text, colour, rounded);
+            b.Rect.Place(new Vector2(0.5f, 1f), new Vector2(-total / 2f + width / 2f + i * (width + gap), row), new Vector2(width, 60f), new Vector2(0.5f, 1f));
             b.OnClick.Add(click);
         }
     }
 
     private (SceneObject Panel, UiLabel Text, SceneObject Ok) BriefingPanel()
     {
-        var panel = UiFactory.CreateImage(messageLayer, "BriefingPanel", PanelColour, Rounded);
+        var panel = UiFactory.CreateImage(messageLayer, "BriefingPanel", PanelColour, rounded);
         panel.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 142f), new Vector2(680f, 150f), new Vector2(0.5f, 0f));
         var text = UiFactory.CreateLabel(panel.Transform, "BriefingText", "", 22f, Colour.White);
         text.Rect.Stretch(new Vector2(22f, 14f), new Vector2(22f, 64f));
-        var ok = UiFactory.CreateButton(panel.Transform, "BriefingOk", "OK", Green, Rounded);
+        var ok = UiFactory.CreateButton(panel.Transform, "BriefingOk", "OK", Green, rounded);
         ok.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(140f, 50f), new Vector2(0.5f, 1f));
         ok.OnClick.Add(() => panel.Object.SetActive(false));
         ok.Object.SetActive(false);
@@ -114,7 +151,7 @@ public sealed partial class GamePlayScene
 
     private (SceneObject Frame, SceneObject[] Messages) TutorialPanels(IReadOnlyList<string> texts)
     {
-        var frame = UiFactory.CreateImage(messageLayer, "TutorialFrame", PanelColour, Rounded);
+        var frame = UiFactory.CreateImage(messageLayer, "TutorialFrame", PanelColour, rounded);
         frame.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 142f), new Vector2(680f, 112f), new Vector2(0.5f, 0f));
         frame.Object.SetActive(false);
         var messages = new SceneObject[texts.Count];
@@ -127,7 +164,7 @@ public sealed partial class GamePlayScene
             var text = UiFactory.CreateLabel(message.Transform, "TutorialText" + number, texts[k], 22f, Colour.White);
             text.Rect.Stretch(new Vector2(22f, 12f), new Vector2(180f, 12f));
             text.VerticalAlign = UiVerticalAlign.Middle;
-            var ok = UiFactory.CreateButton(message.Transform, "TutorialOk" + number, "OK", Green, Rounded);
+            var ok = UiFactory.CreateButton(message.Transform, "TutorialOk" + number, "OK", Green, rounded);
             ok.Rect.Place(new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(140f, 56f), new Vector2(1f, 0.5f));
             message.Object.SetActive(false);
             messages[k] = message.Object;

@@ -6,6 +6,7 @@ using Tidebot.Engine.Physics;
 using Tidebot.Engine.Rendering;
 using Tidebot.Game.Enemies;
 using Tidebot.Game.Level;
+using Tidebot.Game.Player;
 using Tidebot.Game.State;
 
 namespace Tidebot.Game.SceneBuilders;
@@ -177,7 +178,7 @@ public sealed partial class GamePlayScene
         return Texture.FromPixels("GroundDetail", size, size, rgba);
     }
 
-    /// <summary>A water surface drawn at <paramref name="surface"/> and a trigger volume below it on the water layer.</summary>
+    /// <summary>A water surface drawn at <paramref name="surface"/> and a trigger volume below it on the water layer, which tells the robot it is in water.</summary>
     private static void AddWater(SceneObject water, Vector3 surface, Vector3 size, Colour colour)
     {
         water.Layer = GamePlayLayers.Water;
@@ -189,6 +190,7 @@ public sealed partial class GamePlayScene
         volume.IsTrigger = true;
         volume.Size = size;
         volume.Center = new Vector3(0f, -size.Y / 2f, 0f);
+        water.AddComponent<Water_Check>();
     }
 
     /// <summary>

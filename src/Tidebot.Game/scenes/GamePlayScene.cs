@@ -55,6 +55,8 @@ public sealed partial class GamePlayScene
     private void Build()
     {
         var engine = scene.Engine;
+        // Before the rigs: the hub preloads its rewarded video when it is created.
+        SkippedConsent.InitialiseAds(engine);
         var gameplay = LevelFileReader.ReadGameplay(engine.Assets, setup.GameplayPath, engine.Log);
         var files = new LevelFile?[setup.LevelPaths.Count];
         for (int i = 0; i < files.Length; i++) files[i] = LevelFileReader.ReadLevel(engine.Assets, setup.LevelPaths[i], i + 1, engine.Log);
@@ -72,7 +74,7 @@ public sealed partial class GamePlayScene
             if (files[i] is { } file) levels[i] = BuildLevel(file, built: i + 1 == played);
         }
         var hud = BuildHud(played >= 1 ? files[played - 1] : null);
-        var players = BuildPlayers(gameplay, files, hud);
+        var players = BuildPlayers(gameplay, files, hud, WaterLevel(played >= 1 ? files[played - 1] : null));
         var sounds = BuildSounds();
         BuildBriefing(files);
         if (played >= 1 && files[played - 1]!.Tutorial.Count > 0) BuildTutorial(files[played - 1]!);
@@ -82,14 +84,17 @@ public sealed partial class GamePlayScene
         follower.Minimap = hud.Minimap;
     }
 
-    private Player_Attributes[] BuildPlayers(GameplayFile gameplay, LevelFile?[] files, GameDialoguesParts hud)
+    /// <summary>The surface the dolphin rises to: the played level's first water, else the open sea's (height 0).</summary>
+    private static float WaterLevel(LevelFile? file) => file is { Water.Count: > 0 } ? file.Water[0].Surface.Y : 0f;
+
+    private Player_Attributes[] BuildPlayers(GameplayFile gameplay, LevelFile?[] files, GameDialoguesParts hud, float waterLevel)
     {
         var kills = new int[files.Length];
         for (int i = 0; i < files.Length; i++) kills[i] = files[i]?.KillTarget ?? 0;
         var players = new Player_Attributes[gameplay.Players.Count];
         for (int i = 0; i < players.Length; i++)
         {
-            var parts = PlayerRig.Build(scene, new PlayerRigContext(canvas, i, kills, hud.Kills, hud.Health, hud.Minimap));
+            var parts = PlayerRig.Build(scene, new PlayerRigContext(canvas, i, kills, hud.Kills, hud.Health, hud.Minimap, waterLevel));
             parts.PlayerObject.SetActive(false);
             var character = gameplay.Players[i];
             players[i] = new Player_Attributes
