@@ -56,6 +56,7 @@ internal sealed class RaylibUiBackend : EngineSystem, IUiBackend
         foreach (var t in uploaded)
         {
             if (!t.Failed) Raylib.UnloadTexture(t.Texture);
+            if (ReferenceEquals(t.Sprite.BackendData, t)) t.Sprite.BackendData = null;
         }
         uploaded.Clear();
         font?.Dispose();
@@ -165,11 +166,12 @@ internal sealed class RaylibUiBackend : EngineSystem, IUiBackend
 
     private unsafe Texture2D? TextureOf(Sprite sprite)
     {
-        if (sprite.BackendData is SpriteTexture t && (t.Version == sprite.Version || t.Failed)) return t.Failed ? null : t.Texture;
+        var mine = sprite.BackendData is SpriteTexture held && held.Owner == this ? held : null;
+        if (mine is not null && (mine.Version == sprite.Version || mine.Failed)) return mine.Failed ? null : mine.Texture;
         // A changed sprite replaces its texture in the same entry, so the old one is unloaded once and only once.
-        if (sprite.BackendData is not SpriteTexture entry)
+        if (mine is not { } entry)
         {
-            entry = new SpriteTexture();
+            entry = new SpriteTexture { Owner = this, Sprite = sprite };
             sprite.BackendData = entry;
             uploaded.Add(entry);
         }

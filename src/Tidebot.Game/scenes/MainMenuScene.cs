@@ -161,7 +161,7 @@ internal static class MainMenuScene
     {
         var (dialog, card) = kit.Dialog(canvas, "HelpScreen", new Vector2(760f, 540f), "How to play");
         var text = kit.Label(card, "HelpText",
-            "Move: W A S D or the left stick\nLook and aim: hold the right mouse button, or the right stick\nJump: Space   Sprint: Shift   Aim: Z\n"
+            "Move: W A S D or the left stick\nAim: hold the right mouse button and move the mouse, or the right stick\nJump: Space   Sprint: Shift   Aim on or off: Z\n"
             + "Fire: click the world, F or the right trigger\nKick: K   Punch: J   Dolphin / robot: T in water\nPause: P, Escape or Start   Back: Escape or the pad's B\n"
             + "Menus: arrows or the stick move, Enter or A presses\n\n"
             + "Every kill pays 50 coins. Spend them on new robots and rounds.",
