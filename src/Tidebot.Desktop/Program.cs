@@ -28,9 +28,11 @@ internal static class Program
             return 0;
         }
         var game = new TidebotGame { StartLevel = options.Level, StartPlayer = options.Player, AdsAbsent = options.NoAds };
-        using var host = new DesktopHost(options, game);
+        Func<Tidebot.Engine.Core.GameEngine, Tidebot.Engine.Input.InputScript, Tidebot.Engine.Input.IInputDevice>? bot =
+            options.Autoplay ? static (engine, script) => new Tidebot.Game.Autoplay.AutoPlayer(engine, script) : null;
         try
         {
+            using var host = new DesktopHost(options, game, bot);
             return host.Run();
         }
         catch (CommandLineException e)

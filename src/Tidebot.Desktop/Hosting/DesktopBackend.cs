@@ -7,11 +7,11 @@ namespace Tidebot.Desktop.Hosting;
 /// <summary>The raylib parts a window needs: drawing, input devices, audio. Added once the window is open.</summary>
 internal static class DesktopBackend
 {
-    public static void Attach(GameEngine engine, LaunchOptions options)
+    public static void Attach(GameEngine engine, LaunchOptions options, bool inputDevices = true)
     {
         // Each takes its window slot of the frame order: the 3D view first, the interface painted over it, then the commands.
         engine.AddSystem(new Rendering.RaylibRenderer(), FrameSlot.WindowView);
-        engine.AddInputDevice(new Input.RaylibInputDevice());
+        if (inputDevices) engine.AddInputDevice(new Input.RaylibInputDevice());
         var ui = UiSystem.Of(engine);
         ui.Backend = engine.AddSystem(new Ui.RaylibUiBackend(engine.Log), FrameSlot.WindowInterface);
         AudioSystem.Of(engine).Backend = Audio.DesktopAudio.Open(engine.Log);

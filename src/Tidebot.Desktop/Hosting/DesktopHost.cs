@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Reflection;
 using Raylib_cs;
 using Tidebot.Engine.Core;
+using Tidebot.Engine.Input;
 using Tidebot.Services.Ads.Ui;
 
 namespace Tidebot.Desktop.Hosting;
@@ -11,10 +12,24 @@ public sealed class DesktopHost : IDisposable
 {
     private readonly LaunchOptions options;
     private readonly FileLogSink? fileLog;
+    private readonly Func<GameEngine, InputScript, IInputDevice>? bot;
+    private readonly List<InputEvent>? replay;
+    private InputRecorder? recorder;
 
-    public DesktopHost(LaunchOptions options, IGameModule game)
+    /// <summary>
+    /// Sets up the engine for <paramref name="game"/>; <paramref name="bot"/> makes the player of <c>--autoplay</c>,
+    /// which writes its inputs into the script it is given. A replay file is read here, so a broken one stops the
+    /// start (a <see cref="CommandLineException"/> naming its line) before anything runs.
+    /// </summary>
+    public DesktopHost(LaunchOptions options, IGameModule game, Func<GameEngine, InputScript, IInputDevice>? bot = null)
     {
         this.options = options;
+        this.bot = bot;
+        if (options.Replay is not null)
+        {
+            if (!InputRecording.TryRead(options.Replay, out var events, out var error)) throw new CommandLineException(error + "; nothing is replayed.");
+            replay = events;
+        }
         var dataFolder = DataFolder.Resolve(options.DataDir);
         var log = new Log(new ConsoleLogSink());
         try
@@ -62,7 +77,39 @@ public sealed class DesktopHost : IDisposable
     public int Run()
     {
         Engine.LoadScene(FirstScene());
+        if (options.Headless) AttachInputRun(recordDevices: false);
         return options.Headless ? RunHeadless() : RunWindowed();
+    }
+
+    /// <summary>
+    /// The scripted input of the run: the replay or the bot feed a script polled after the devices; the recorder
+    /// takes the devices' input (in a window) and everything the script applied.
+    /// </summary>
+    private void AttachInputRun(bool recordDevices)
+    {
+        if (replay is null && bot is null && options.Record is null) return;
+        var script = new InputScript(Engine);
+        if (options.Record is not null)
+        {
+            recorder = new InputRecorder(Engine, OpenRecord(options.Record));
+            if (recordDevices) Engine.AddInputDevice(recorder);
+            script.Applied = recorder.Record;
+        }
+        if (replay is not null) script.AddRange(replay);
+        if (bot is not null) Engine.AddInputDevice(bot(Engine, script));
+        Engine.AddInputDevice(script);
+    }
+
+    private static StreamWriter OpenRecord(string path)
+    {
+        try
+        {
+            return new StreamWriter(path, append: false, new System.Text.UTF8Encoding(false));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new CommandLineException($"--record cannot write '{path}': {e.Message}");
+        }
     }
 
     private int RunHeadless()
@@ -80,7 +127,10 @@ public sealed class DesktopHost : IDisposable
         if (!DesktopWindow.Open(options, Engine.Log)) return 1;
         try
         {
-            DesktopBackend.Attach(Engine, options);
+            // A replay is the whole input: the keyboard and mouse stay out of it.
+            DesktopBackend.Attach(Engine, options, inputDevices: replay is null);
+            AttachInputRun(recordDevices: true);
+            bool fixedStep = options.FixedStep || replay is not null;
             long limit = options.Frames ?? (options.Screenshot is not null ? 1 : long.MaxValue);
             int fps = int.MinValue;
             long last = Stopwatch.GetTimestamp();
@@ -97,7 +147,7 @@ public sealed class DesktopHost : IDisposable
                 last = now;
                 Raylib.BeginDrawing();
                 // The first frames (scene switch, first upload) are no measure of play; a fixed step ignores the clock.
-                Engine.RunFrame(frame <= 0 || options.FixedStep ? FixedFrameSeconds : dt);
+                Engine.RunFrame(frame <= 0 || fixedStep ? FixedFrameSeconds : dt);
                 if (frame == limit - 1 && options.Screenshot is not null) DesktopWindow.SaveScreenshot(options.Screenshot, Engine.Log);
                 Raylib.EndDrawing();
             }
@@ -113,6 +163,7 @@ public sealed class DesktopHost : IDisposable
     public void Dispose()
     {
         if (options.Headless) Engine.Shutdown();
+        recorder?.Dispose();
         fileLog?.Dispose();
     }
 }

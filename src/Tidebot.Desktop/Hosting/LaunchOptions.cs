@@ -23,4 +23,13 @@ public sealed record LaunchOptions
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
     public bool NoAds { get; init; }
+
+    /// <summary>The bot plays the game through the input layer.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>File the run's input is written to, as JSON lines.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>File of recorded input played back instead of the devices, with a fixed frame time.</summary>
+    public string? Replay { get; init; }
 }
