@@ -1,4 +1,5 @@
 using Tidebot.Desktop.Hosting;
+using Tidebot.Engine.Core;
 using Tidebot.Game;
 
 namespace Tidebot.Desktop;
@@ -30,9 +31,29 @@ internal static class Program
         var game = new TidebotGame { StartLevel = options.Level, StartPlayer = options.Player, AdsAbsent = options.NoAds };
         Func<Tidebot.Engine.Core.GameEngine, Tidebot.Engine.Input.InputScript, Tidebot.Engine.Input.IInputDevice>? bot =
             options.Autoplay ? static (engine, script) => new Tidebot.Game.Autoplay.AutoPlayer(engine, script) : null;
+        DesktopHost made;
         try
         {
-            using var host = new DesktopHost(options, game, bot);
+            made = new DesktopHost(options, game, bot);
+        }
+        catch (DataFolderException e)
+        {
+            Console.Error.WriteLine($"tidebot: {e.Message}");
+            return 2;
+        }
+        catch (DataFolderInUseException e)
+        {
+            Console.Error.WriteLine($"tidebot: {e.Message}");
+            return 1;
+        }
+        catch (CommandLineException e)
+        {
+            Console.Error.WriteLine($"tidebot: {e.Message}");
+            return 2;
+        }
+        using var host = made;
+        try
+        {
             return host.Run();
         }
         catch (CommandLineException e)

@@ -15,6 +15,7 @@ public sealed class DesktopHost : IDisposable
     private readonly Func<GameEngine, InputScript, IInputDevice>? bot;
     private readonly List<InputEvent>? replay;
     private InputRecorder? recorder;
+    private readonly DataFolderLock folderLock;
 
     /// <summary>
     /// Sets up the engine for <paramref name="game"/>; <paramref name="bot"/> makes the player of <c>--autoplay</c>,
@@ -31,7 +32,10 @@ public sealed class DesktopHost : IDisposable
             replay = events;
         }
         var dataFolder = DataFolder.Resolve(options.DataDir);
+        // First of all, before this process touches a file there: a second game on one folder would overwrite the first's.
+        folderLock = DataFolderLock.Acquire(dataFolder);
         var log = new Log(new ConsoleLogSink());
+        if (folderLock.Problem is { } problem) log.Warning($"No lock on the data folder {dataFolder} ({problem}); another game started on it would not be stopped.");
         try
         {
             fileLog = new FileLogSink(Path.Combine(dataFolder, "tidebot.log"));
@@ -165,5 +169,6 @@ public sealed class DesktopHost : IDisposable
         if (options.Headless) Engine.Shutdown();
         recorder?.Dispose();
         fileLog?.Dispose();
+        folderLock.Dispose();
     }
 }

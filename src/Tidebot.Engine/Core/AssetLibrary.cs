@@ -2,10 +2,15 @@ namespace Tidebot.Engine.Core;
 
 /// <summary>
 /// Resources loaded by path under the assets folder ("levels/one.json", "promo/icon.png"). Paths are relative
-/// and may not leave the folder. A missing resource is a clear <see cref="FileNotFoundException"/>.
+/// and may not leave the folder. A missing resource is a clear <see cref="FileNotFoundException"/>; one larger than
+/// <see cref="MaxResourceBytes"/> is an <see cref="IOException"/> raised before it is read, so a damaged or hostile
+/// file cannot exhaust the memory of every start (readers already report input-output errors as a bad file).
 /// </summary>
 public sealed class AssetLibrary
 {
+    /// <summary>The largest resource read: far beyond any level, list, picture or sound the game ships.</summary>
+    public const int MaxResourceBytes = 64 * 1024 * 1024;
+
     /// <summary>Uses <paramref name="root"/> as the assets folder.</summary>
     public AssetLibrary(string root) => Root = Path.GetFullPath(root);
 
@@ -45,16 +50,28 @@ public sealed class AssetLibrary
     public bool Exists(string relativePath) => File.Exists(FullPath(relativePath));
 
     /// <summary>The text of a resource (UTF-8).</summary>
-    public string ReadText(string relativePath) => File.ReadAllText(Require(relativePath));
+    public string ReadText(string relativePath) => Bounded(() => BoundedFile.ReadAllText(Require(relativePath), MaxResourceBytes));
 
     /// <summary>The bytes of a resource.</summary>
-    public byte[] ReadBytes(string relativePath) => File.ReadAllBytes(Require(relativePath));
+    public byte[] ReadBytes(string relativePath) => Bounded(() => BoundedFile.ReadAllBytes(Require(relativePath), MaxResourceBytes));
 
     /// <summary>An image resource: its bytes and format, decoded by the backend that draws it.</summary>
     public ImageAsset LoadImage(string relativePath)
     {
         var path = Require(relativePath);
-        return new ImageAsset(relativePath, Path.GetExtension(path).ToLowerInvariant(), File.ReadAllBytes(path));
+        return new ImageAsset(relativePath, Path.GetExtension(path).ToLowerInvariant(), ReadBytes(relativePath));
+    }
+
+    private static T Bounded<T>(Func<T> read)
+    {
+        try
+        {
+            return read();
+        }
+        catch (InvalidDataException e)
+        {
+            throw new IOException(e.Message, e);
+        }
     }
 
     private string Require(string relativePath)

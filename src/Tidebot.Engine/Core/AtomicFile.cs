@@ -5,7 +5,10 @@ namespace Tidebot.Engine.Core;
 /// <summary>
 /// Replaces a file's content in one step: the bytes go to a temporary file in the same folder, are flushed to disk,
 /// and then the temporary file is renamed over the old one, so a crash or a full disk leaves either the old file or
-/// the new one, never half of one. Each engine has its own writer (<see cref="GameEngine.FileWriter"/>), so a fault
+/// the new one, never half of one. The folder is flushed after the rename (Linux), so a power cut cannot bring back the
+/// older file either. Files are created readable and writable by their owner only: the settings hold the push
+/// registration token. Temporary files a killed process left behind are removed by <see cref="RemoveLeftovers"/>,
+/// which the engine calls at start. Each engine has its own writer (<see cref="GameEngine.FileWriter"/>), so a fault
 /// injected into one engine's writes never touches another's.
 /// </summary>
 public sealed class AtomicFile
@@ -18,6 +21,12 @@ public sealed class AtomicFile
     /// </summary>
     public Action<string>? BeforeReplace { get; set; }
 
+    /// <summary>Runs with the file's path once it has been replaced and its folder flushed; tests observe the order through it.</summary>
+    public Action<string>? AfterReplace { get; set; }
+
+    /// <summary>True when the last replace flushed its folder to disk (false where that is not possible, or it failed).</summary>
+    public bool LastFolderSynced { get; private set; }
+
     /// <summary>Writes <paramref name="text"/> as UTF-8 without a byte-order mark to <paramref name="path"/>; throws the I/O error on failure.</summary>
     public void WriteAllText(string path, string text) => WriteAllBytes(path, Utf8NoMark.GetBytes(text));
 
@@ -26,21 +35,68 @@ public sealed class AtomicFile
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(folder);
-        var temp = Path.Combine(folder, "." + Path.GetFileName(path) + "." + Guid.NewGuid().ToString("N")[..8] + ".tmp");
+        var temp = Path.Combine(folder, "." + Path.GetFileName(path) + "." + Guid.NewGuid().ToString("N")[..TempSuffixLength] + TempExtension);
         try
         {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(temp, CreateOptions()))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
             BeforeReplace?.Invoke(temp);
             File.Move(temp, path, overwrite: true);
+            // The rename lives in the folder's entries: until those reach the disk, a power cut can undo it.
+            LastFolderSynced = NativeFiles.Available && NativeFiles.SyncFolder(folder);
+            AfterReplace?.Invoke(path);
         }
         finally
         {
             TryDelete(temp);
         }
+    }
+
+    /// <summary>
+    /// Removes the temporary files of replaces that never finished (the process was killed between writing and
+    /// renaming) from <paramref name="folder"/>; returns how many. Only names this writer makes are touched.
+    /// </summary>
+    public static int RemoveLeftovers(string folder)
+    {
+        if (!Directory.Exists(folder)) return 0;
+        int removed = 0;
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(folder, ".*" + TempExtension))
+            {
+                if (!IsTempName(Path.GetFileName(file))) continue;
+                TryDelete(file);
+                if (!File.Exists(file)) removed++;
+            }
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        return removed;
+    }
+
+    private const int TempSuffixLength = 8;
+    private const string TempExtension = ".tmp";
+
+    /// <summary>True for ".NAME.xxxxxxxx.tmp" with eight lower-case hexadecimal digits, the names made above.</summary>
+    private static bool IsTempName(string name)
+    {
+        int suffixStart = name.Length - TempExtension.Length - TempSuffixLength;
+        if (name.Length < 2 + TempSuffixLength + 1 + TempExtension.Length || name[0] != '.' || name[suffixStart - 1] != '.') return false;
+        for (int i = suffixStart; i < suffixStart + TempSuffixLength; i++)
+        {
+            if (!char.IsAsciiHexDigitLower(name[i])) return false;
+        }
+        return true;
+    }
+
+    private static FileStreamOptions CreateOptions()
+    {
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        return options;
     }
 
     private static void TryDelete(string path)

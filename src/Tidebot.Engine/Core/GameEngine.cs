@@ -30,6 +30,9 @@ public sealed partial class GameEngine
         Routines = new RoutineScheduler(Clock);
         Calls = new CallScheduler(Clock, Log);
         Lifecycle = new Lifecycle(this);
+        // Before anything reads the folder: a save killed between writing and renaming left its temporary file here.
+        int leftovers = AtomicFile.RemoveLeftovers(DataFolderPath);
+        if (leftovers > 0) Log.Info($"Removed {leftovers} unfinished temporary file(s) from {DataFolderPath}.");
         Settings = new SettingsStore(Path.Combine(DataFolderPath, options.SettingsFileName), Log, FileWriter);
         keptScene = new Scene(this, "KeptAcrossLoads", -1) { IsLive = true };
         ActiveScene = new Scene(this, "Empty", -1) { IsLive = true };
@@ -128,7 +131,7 @@ public sealed partial class GameEngine
     {
         if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
-            Log.Warning($"Refused to open '{address}': only http and https addresses are opened.");
+            Log.Warning($"Refused to open '{SafeText.ForLog(address, SystemAddressOpener.MaxLoggedAddressLength)}': only http and https addresses are opened.");
             return false;
         }
         return AddressOpener.Open(uri);

@@ -7,7 +7,11 @@ namespace Tidebot.Engine.Core;
 /// <summary>
 /// The persistent key-value settings: integer, float and text values by key, kept in one JSON file in the data folder.
 /// A key holds one kind of value; reading it as another kind gives the default. Saved on request and on quit,
-/// always atomically. A missing, empty or unreadable file gives an empty store and one warning.
+/// always atomically. A missing file gives an empty store. A damaged one (not JSON, wrong types, a repeated key or
+/// section, a number no value can hold, text that cannot be decoded, larger than <see cref="MaxFileBytes"/>) is
+/// reported with one warning and moved aside to "NAME.bad", so the first save cannot destroy what a person may want to
+/// mend; play starts with an empty store. A file that exists but cannot be read is not saved over in this run.
+/// Values the file cannot hold (NaN, infinities, null, lone surrogate halves) are refused when set.
 /// </summary>
 public sealed class SettingsStore
 {
@@ -16,6 +20,11 @@ public sealed class SettingsStore
     private readonly Dictionary<string, string> texts = new(StringComparer.Ordinal);
     private readonly Log log;
     private readonly AtomicFile writer;
+    private bool unreadable;
+    private bool skipReported;
+
+    /// <summary>The largest settings file read: a real one is a few kilobytes, so anything beyond this is damage.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
 
     /// <summary>Opens the store at <paramref name="path"/> (the file need not exist); saves go through <paramref name="writer"/> (a plain one by default).</summary>
     public SettingsStore(string path, Log log, AtomicFile? writer = null)
@@ -41,8 +50,14 @@ public sealed class SettingsStore
     /// <summary>The text at <paramref name="key"/>, or <paramref name="fallback"/>.</summary>
     public string GetString(string key, string fallback = "") => texts.TryGetValue(key, out var v) ? v : fallback;
 
-    /// <summary>Stores an integer (replacing any value of another kind).</summary>
-    public void SetInt(string key, int value) { Forget(key); ints[key] = value; HasUnsavedChanges = true; }
+    /// <summary>Stores an integer (replacing any value of another kind); a key the file cannot hold is refused with a warning.</summary>
+    public void SetInt(string key, int value)
+    {
+        if (!Storable(key, "")) return;
+        Forget(key);
+        ints[key] = value;
+        HasUnsavedChanges = true;
+    }
 
     /// <summary>
     /// Stores a float (replacing any value of another kind). NaN and infinities cannot be written to the file: such a
@@ -50,6 +65,7 @@ public sealed class SettingsStore
     /// </summary>
     public void SetFloat(string key, float value)
     {
+        if (!Storable(key, "")) return;
         if (!float.IsFinite(value))
         {
             log.Warning($"Settings key '{key}' refused {value.ToString(CultureInfo.InvariantCulture)}: only finite numbers are stored.");
@@ -60,8 +76,17 @@ public sealed class SettingsStore
         HasUnsavedChanges = true;
     }
 
-    /// <summary>Stores a text (replacing any value of another kind).</summary>
-    public void SetString(string key, string value) { Forget(key); texts[key] = value; HasUnsavedChanges = true; }
+    /// <summary>
+    /// Stores a text (replacing any value of another kind). A null text, or a key or text with a lone surrogate half
+    /// (which UTF-8 cannot encode), is refused with a warning and the key keeps what it held.
+    /// </summary>
+    public void SetString(string key, string value)
+    {
+        if (!Storable(key, value)) return;
+        Forget(key);
+        texts[key] = value;
+        HasUnsavedChanges = true;
+    }
 
     /// <summary>True when a value of any kind is stored at <paramref name="key"/>.</summary>
     public bool HasKey(string key) => ints.ContainsKey(key) || floats.ContainsKey(key) || texts.ContainsKey(key);
@@ -82,6 +107,13 @@ public sealed class SettingsStore
     /// </summary>
     public bool Save()
     {
+        if (unreadable)
+        {
+            // The file on disk may hold settings this run never saw: keep it for a run that can read it.
+            if (!skipReported) log.Warning($"The settings file {Path} could not be read at start, so it is not saved over in this run.");
+            skipReported = true;
+            return false;
+        }
         try
         {
             var root = new JsonObject
@@ -110,33 +142,89 @@ public sealed class SettingsStore
         return o;
     }
 
+    private bool Storable(string key, string value)
+    {
+        if (key is not null && value is not null && SafeText.Clip(key, int.MaxValue) == key && SafeText.Clip(value, int.MaxValue) == value) return true;
+        log.Warning($"Settings key '{SafeText.ForLog(key, 80)}' refused a value: null keys and texts, and lone surrogate halves, cannot be stored.");
+        return false;
+    }
+
     private void Load()
     {
         if (!File.Exists(Path)) return;
+        byte[] bytes;
         try
         {
-            var text = File.ReadAllText(Path);
-            if (string.IsNullOrWhiteSpace(text)) throw new JsonException("the file is empty");
-            var root = JsonNode.Parse(text) as JsonObject ?? throw new JsonException("the top level is not an object");
-            Read(root["ints"], ints, n => n.GetValue<int>());
-            Read(root["floats"], floats, n => n.GetValue<float>());
-            Read(root["texts"], texts, n => n.GetValue<string>());
+            bytes = BoundedFile.ReadAllBytes(Path, MaxFileBytes);
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException or UnauthorizedAccessException)
+        catch (InvalidDataException e)
         {
-            ints.Clear(); floats.Clear(); texts.Clear();
-            log.Warning($"The settings file {Path} could not be read ({e.Message}); starting with empty settings.");
+            SetAside(e.Message);
+            return;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            unreadable = true;
+            log.Warning($"The settings file {Path} could not be read ({e.Message}); starting with empty settings and leaving the file as it is.");
+            return;
+        }
+        try
+        {
+            using var document = JsonDocument.Parse(BoundedFile.WithoutByteOrderMark(bytes));
+            if (document.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
+            var sections = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var section in document.RootElement.EnumerateObject())
+            {
+                if (!sections.Add(section.Name)) throw new JsonException($"the section '{section.Name}' appears twice");
+                switch (section.Name)
+                {
+                    case "ints": Read(section.Value, ints, ReadInt); break;
+                    case "floats": Read(section.Value, floats, ReadFloat); break;
+                    case "texts": Read(section.Value, texts, ReadText); break;
+                }
+            }
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or ArgumentException)
+        {
+            SetAside(e.Message);
         }
     }
 
-    private static void Read<T>(JsonNode? node, Dictionary<string, T> into, Func<JsonNode, T> get)
+    /// <summary>Reports a damaged file once, moves it to "NAME.bad" (replacing an older one) and starts empty.</summary>
+    private void SetAside(string reason)
     {
-        if (node is null) return;
-        if (node is not JsonObject o) throw new JsonException("a section is not an object");
-        foreach (var (k, v) in o)
+        ints.Clear(); floats.Clear(); texts.Clear();
+        var aside = Path + ".bad";
+        string kept;
+        try
         {
-            if (v is null) throw new JsonException($"the value of '{k}' is null");
-            into[k] = get(v);
+            File.Move(Path, aside, overwrite: true);
+            kept = $"it was moved to {aside}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            kept = $"it could not be moved to {aside} ({e.Message})";
+        }
+        log.Warning($"The settings file {Path} is damaged ({SafeText.ForLog(reason, 200)}); {kept}, and play starts with empty settings.");
+    }
+
+    private static int ReadInt(JsonElement value, string key) =>
+        value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var v) ? v : throw new JsonException($"the value of '{key}' is not a 32-bit whole number");
+
+    private static float ReadFloat(JsonElement value, string key) =>
+        value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var v) && float.IsFinite(v) ? v : throw new JsonException($"the value of '{key}' is not a finite float");
+
+    private static string ReadText(JsonElement value, string key) =>
+        value.ValueKind == JsonValueKind.String ? value.GetString()! : throw new JsonException($"the value of '{key}' is not a text");
+
+    private static void Read<T>(JsonElement section, Dictionary<string, T> into, Func<JsonElement, string, T> get)
+    {
+        if (section.ValueKind != JsonValueKind.Object) throw new JsonException("a section is not an object");
+        foreach (var member in section.EnumerateObject())
+        {
+            // Our writer never repeats a key; a file that does was edited, and which value was meant is unknown.
+            if (into.ContainsKey(member.Name)) throw new JsonException($"the key '{member.Name}' appears twice");
+            into[member.Name] = get(member.Value, member.Name);
         }
     }
 }

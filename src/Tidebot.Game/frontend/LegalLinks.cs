@@ -19,7 +19,8 @@ internal sealed record LegalLinks(string PrivacyPolicy, string Terms)
             using var document = JsonDocument.Parse(assets.ReadText(ResourcePath));
             return new LegalLinks(Read(document.RootElement, "privacyPolicyAddress", log), Read(document.RootElement, "termsAddress", log));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        // InvalidOperationException: a lone surrogate escape ("\ud800") is valid JSON but no valid text.
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException)
         {
             log.Error(ResourcePath + ": the consent links could not be read (" + e.Message + ") !");
             return new LegalLinks("", "");

@@ -22,11 +22,24 @@ public sealed class LogEvents
         }
     }
 
-    /// <summary>Reports the event <paramref name="SceneName"/> with the parameter <paramref name="Identifier"/> = <paramref name="value"/>.</summary>
+    /// <summary>
+    /// Reports the event <paramref name="SceneName"/> with the parameter <paramref name="Identifier"/> = <paramref name="value"/>.
+    /// A null text counts as empty; a fault of the service is logged, never thrown to the caller.
+    /// </summary>
     public void Event(string SceneName, string Identifier, string value)
     {
+        SceneName ??= "";
+        Identifier ??= "";
+        value ??= "";
         engine.Log.Info(SceneName + "=====" + Identifier + "======" + value);
-        AnalyticsReporter.Event(engine, SceneName, Identifier, value);
+        try
+        {
+            AnalyticsReporter.Event(engine, SceneName, Identifier, value);
+        }
+        catch (Exception e)
+        {
+            engine.Log.Warning("Analytics: the event " + SafeText.ForLog(SceneName, 80) + " was dropped (" + e.Message + ").");
+        }
     }
 
     private static LogEvents Create(GameEngine engine)

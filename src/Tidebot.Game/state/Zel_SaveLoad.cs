@@ -8,14 +8,22 @@ namespace Tidebot.Game.State;
 
 /// <summary>
 /// Saves and loads <see cref="SaveData.Instance"/> as "SavedGame.json" in the current engine's data folder, guarded by
-/// a SHA-256 digest: a file whose digest does not match (or that cannot be read as a record at all) resets progress.
-/// Every save rewrites the whole file atomically through the engine's file writer. Without a current engine every
+/// a SHA-256 digest: a file whose digest does not match, or that cannot be used as a record at all (not JSON, wrong
+/// types, text the reader cannot decode, larger than <see cref="MaxFileBytes"/>), resets progress. A file that exists
+/// but cannot be read is kept, and this run does not save over it. Every save rewrites the whole file atomically
+/// through the engine's file writer. Without a current engine every
 /// operation but the digest throws: there is no data folder to guess at. Game thread only.
 /// </summary>
 public static class Zel_SaveLoad
 {
     /// <summary>The save file's name inside the data folder.</summary>
     public const string FileName = "SavedGame.json";
+
+    /// <summary>
+    /// The largest save file read: a real one holds a few hundred bytes per character, so anything beyond this is
+    /// damage, and reading it whole could exhaust the memory at every start.
+    /// </summary>
+    public const int MaxFileBytes = 1024 * 1024;
 
     /// <summary>
     /// The one set of serialiser settings, for the file and for the digested copy alike: two-space indents, "\n" line
@@ -42,6 +50,13 @@ public static class Zel_SaveLoad
         record.hashOfSaveData = HashGenerator(SaveObjectJSON());
         var text = JsonSerializer.Serialize(record, SerializerOptions);
         var path = GetSavePath();
+        var hold = SaveFileHold.Of(engine);
+        if (hold.Held)
+        {
+            if (!hold.SkipReported) GameLog.Warning("The save file " + path + " could not be read at start, so it is not saved over in this run; progress made now is kept in memory only.");
+            hold.SkipReported = true;
+            return;
+        }
         try
         {
             engine.FileWriter.WriteAllText(path, text);
@@ -62,28 +77,20 @@ public static class Zel_SaveLoad
             SaveProgress();
             return;
         }
-        string text;
-        try
-        {
-            text = File.ReadAllText(path, Encoding.UTF8);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Unreadable is not tampered: keep the file for a later run instead of resetting the player's progress.
-            GameLog.Error("Could not read the save file " + path + " (" + e.Message + "); playing with the progress in memory.");
-            return;
-        }
-        if (!TryOverlay(text)) ResetProgress();
+        var usable = TryReadAndOverlay(path);
+        if (usable is null) return;
+        if (usable == false) ResetProgress();
         GameLog.Info("Game Load Successful --> " + path);
     }
 
-    /// <summary>Deletes the save file if it exists.</summary>
+    /// <summary>Deletes the save file if it exists; the player chose to drop that progress, so a hold on it ends.</summary>
     public static void DeleteProgress()
     {
         var path = GetSavePath();
         try
         {
             if (File.Exists(path)) File.Delete(path);
+            SaveFileHold.Of(GameEngine.RequireCurrent(nameof(Zel_SaveLoad))).Held = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -108,7 +115,42 @@ public static class Zel_SaveLoad
     /// <summary>The full path of the save file in the current engine's data folder.</summary>
     public static string GetSavePath() => Path.Combine(GameEngine.RequireCurrent(nameof(Zel_SaveLoad)).DataFolderPath, FileName);
 
-    /// <summary>Overlays the file onto the record; false when the text is not a record or its digest does not match.</summary>
+    /// <summary>
+    /// Reads the file and overlays it onto the record; false when it is not a usable record or its digest does not
+    /// match (whatever the reader threw: a file that stops the load would stop every start). Null, with the record
+    /// untouched and the file held, when the file could not be read at all.
+    /// </summary>
+    private static bool? TryReadAndOverlay(string path)
+    {
+        string text;
+        try
+        {
+            text = BoundedFile.ReadAllText(path, MaxFileBytes);
+        }
+        catch (InvalidDataException e)
+        {
+            GameLog.Info("The save file is not a readable progress record (" + e.Message + ").");
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Unreadable is not tampered: keep the file for a later run instead of resetting the player's progress.
+            GameLog.Error("Could not read the save file " + path + " (" + e.Message + "); playing with the progress in memory.");
+            SaveFileHold.Of(GameEngine.RequireCurrent(nameof(Zel_SaveLoad))).Held = true;
+            return null;
+        }
+        try
+        {
+            return TryOverlay(text);
+        }
+        catch (Exception e)
+        {
+            GameLog.Info("The save file is not a readable progress record (" + e.GetType().Name + ": " + e.Message + ").");
+            return false;
+        }
+    }
+
+    /// <summary>Overlays the text onto the record; false when the text is not a record or its digest does not match.</summary>
     private static bool TryOverlay(string text)
     {
         var overlay = SaveDataOverlay.TryRead(text, out var problem);

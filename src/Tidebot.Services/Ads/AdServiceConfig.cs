@@ -13,10 +13,12 @@ public sealed class AdServiceConfig
     /// <summary>The resource path of the configuration.</summary>
     public const string ResourcePath = "ads.json";
 
-    private static readonly JsonSerializerOptions ReadOptions = new()
+    /// <summary>The largest configuration read: a real one is a few kilobytes; more is damage, refused before it fills the memory.</summary>
+    public const int MaxFileBytes = 16 * 1024 * 1024;
+
+    private static readonly JsonDocumentOptions ParseOptions = new()
     {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        ReadCommentHandling = JsonCommentHandling.Skip,
+        CommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
     };
 
@@ -35,18 +37,22 @@ public sealed class AdServiceConfig
     /// <summary>The house ads, shown in turn.</summary>
     public List<HouseAd> HouseAds { get; init; } = new();
 
-    /// <summary>Reads the configuration; a missing or unreadable file gives an empty configuration and one warning.</summary>
+    /// <summary>
+    /// Reads the configuration. A missing, oversized or unreadable file gives an empty configuration and one warning;
+    /// within a readable file each unusable member or entry (wrong type, null, repeated index, text the reader cannot
+    /// decode) is reported by its path and skipped, and the rest is used.
+    /// </summary>
     public static AdServiceConfig Load(AssetLibrary assets, Log log)
     {
         ArgumentNullException.ThrowIfNull(assets);
         ArgumentNullException.ThrowIfNull(log);
         try
         {
-            var config = JsonSerializer.Deserialize<AdServiceConfig>(assets.ReadText(ResourcePath), ReadOptions)
-                ?? throw new JsonException("the file holds null");
-            return config.Checked(log);
+            using var document = JsonDocument.Parse(BoundedFile.WithoutByteOrderMark(BoundedFile.ReadAllBytes(assets.FullPath(ResourcePath), MaxFileBytes)), ParseOptions);
+            if (document.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
+            return new AdServiceConfigReader(log, ResourcePath).Read(document.RootElement).Checked(log);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException or InvalidOperationException or ArgumentException)
         {
             log.Warning("Ad service: the configuration " + ResourcePath + " could not be read (" + e.Message + "); no placements are configured.");
             return new AdServiceConfig().Checked(log);
@@ -63,16 +69,24 @@ public sealed class AdServiceConfig
         return false;
     }
 
-    /// <summary>Drops what cannot be used, with a warning each, so the service never has to check again.</summary>
+    /// <summary>Drops what cannot be used, with a warning each, so the service never has to check again. One pass: the
+    /// indexes seen are kept in a set, so a long list costs no more than reading it.</summary>
     private AdServiceConfig Checked(Log log)
     {
         var placements = new List<AdPlacement>();
-        foreach (var p in Placements)
+        var seen = new HashSet<int>();
+        foreach (var p in Placements ?? [])
         {
-            if (p is null || placements.Exists(q => q.Index == p.Index)) log.Warning("Ad service: a placement is missing or repeats its index; it is ignored.");
+            if (p is null || p.Name is null) log.Warning("Ad service: a placement has no index or no name; it is ignored.");
+            else if (!seen.Add(p.Index)) log.Warning("Ad service: the placement index " + p.Index + " repeats; the later one is ignored.");
             else placements.Add(p);
         }
-        var houseAds = HouseAds.FindAll(a => a is not null && !string.IsNullOrEmpty(a.Title));
+        var houseAds = new List<HouseAd>();
+        foreach (var a in HouseAds ?? [])
+        {
+            if (a is not null && !string.IsNullOrEmpty(a.Title) && a.Text is not null && a.Color is not null) houseAds.Add(a);
+            else log.Warning("Ad service: a house ad has no title, text or colour; it is ignored.");
+        }
         if (houseAds.Count == 0) houseAds.Add(HouseAd.Fallback);
         return new AdServiceConfig
         {

@@ -20,6 +20,18 @@ public sealed class AnalyticsService
     /// <summary>Most events kept while the check is pending; older ones are dropped beyond it.</summary>
     public const int MaxPendingEvents = 1000;
 
+    /// <summary>
+    /// Most user properties kept; every line repeats them all, so more would grow each line without bound. The game
+    /// sets one per event name, about thirty in all; later names beyond the cap are not recorded.
+    /// </summary>
+    public const int MaxUserProperties = 64;
+
+    /// <summary>Longest property, event and parameter name kept (UTF-16 units); longer ones are cut.</summary>
+    public const int MaxNameLength = 40;
+
+    /// <summary>Longest property or parameter value kept (UTF-16 units); longer ones are cut.</summary>
+    public const int MaxValueLength = 100;
+
     private static readonly ConditionalWeakTable<GameEngine, AnalyticsService> PerEngine = new();
     private static readonly UTF8Encoding Utf8NoMark = new(encoderShouldEmitUTF8Identifier: false);
 
@@ -32,6 +44,7 @@ public sealed class AnalyticsService
     private DependencyStatus? status;
     private bool collectionEnabled = true;
     private bool writeFailureReported;
+    private bool propertyCapReported;
 
     /// <summary>Creates a service writing to <paramref name="eventLogPath"/>; <paramref name="time"/> stamps events (UTC).</summary>
     public AnalyticsService(string eventLogPath, Log log, TimeProvider? time = null)
@@ -87,10 +100,26 @@ public sealed class AnalyticsService
         lock (gate) collectionEnabled = enabled;
     }
 
-    /// <summary>Sets a user property sent with every later event.</summary>
+    /// <summary>
+    /// Sets a user property sent with every later event; name and value are cut to <see cref="MaxNameLength"/> and
+    /// <see cref="MaxValueLength"/>, and a new name beyond <see cref="MaxUserProperties"/> is dropped (one warning).
+    /// </summary>
     public void SetUserProperty(string name, string value)
     {
-        lock (gate) userProperties[name] = value;
+        var key = SafeText.Clip(name, MaxNameLength);
+        var kept = SafeText.Clip(value, MaxValueLength);
+        lock (gate)
+        {
+            if (userProperties.Count < MaxUserProperties || userProperties.ContainsKey(key))
+            {
+                userProperties[key] = kept;
+            }
+            else if (!propertyCapReported)
+            {
+                propertyCapReported = true;
+                log.Warning("Analytics: more than " + MaxUserProperties + " user properties; new ones are not recorded.");
+            }
+        }
     }
 
     /// <summary>Records the event <paramref name="name"/> with one parameter, stamped with the current time.</summary>
@@ -149,9 +178,9 @@ public sealed class AnalyticsService
         {
             json.WriteStartObject();
             json.WriteString("time", time.GetUtcNow().UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
-            json.WriteString("event", name);
-            json.WriteString("parameter", parameterName);
-            json.WriteString("value", parameterValue);
+            json.WriteString("event", SafeText.Clip(name, MaxNameLength));
+            json.WriteString("parameter", SafeText.Clip(parameterName, MaxNameLength));
+            json.WriteString("value", SafeText.Clip(parameterValue, MaxValueLength));
             json.WriteStartObject("userProperties");
             foreach (var (key, value) in userProperties) json.WriteString(key, value);
             json.WriteEndObject();
@@ -164,7 +193,8 @@ public sealed class AnalyticsService
     {
         try
         {
-            File.AppendAllText(EventLogPath, line + "\n", Utf8NoMark);
+            // One append per line: the kernel puts it whole at the end, whoever else writes to the file.
+            AppendOnlyFile.Append(EventLogPath, Utf8NoMark.GetBytes(line + "\n"));
             writeFailureReported = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -91,6 +91,11 @@ public static class LevelFileReader
         {
             problem = e.Message;
         }
+        catch (InvalidOperationException e)
+        {
+            // Valid JSON that is no valid text: a lone surrogate escape ("\ud800") in a name or a value.
+            problem = "$: holds an escape that is not a character (" + FirstLine(e.Message) + ")";
+        }
         return null;
     }
 
