@@ -10,8 +10,8 @@ namespace Tidebot.Game.Autoplay;
 public sealed partial class AutoPlayer
 {
     // Distances in world units, times in frames of the 60 Hz loop.
-    private const float MeleeReach = 1.45f, EngageRange = 7f, FireRange = 26f, FireCone = 0.16f;
-    private const int StrikeGap = 22, ShotGap = 24, StuckWindow = 90, DodgeFrames = 45;
+    private const float MeleeReach = 1.45f, FireRange = 26f, FireCone = 0.16f;
+    private const int StrikeGap = 22, ShotGap = 24, StuckWindow = 90, DodgeFrames = 80;
 
     private readonly List<(int Level, float Seconds)> levelTimes = new();
     private readonly List<SceneObject> tagged = new();
@@ -55,8 +55,9 @@ public sealed partial class AutoPlayer
     {
         var at = body.Position;
         bool seaEnemy = enemy is not null && enemy.GetComponent<Dolphin_Enemy_AI>() is not null;
-        // Fight what comes close on the way; go for enemies once no marker is left.
-        bool fight = enemy is not null && !seaEnemy && (finish is null || enemyDistance < EngageRange);
+        // Markers first, enemies once none is left: a kill target reached early would be counted against the
+        // marker on screen, so the bot walks past what attacks it on the way.
+        bool fight = enemy is not null && !seaEnemy && finish is null;
         Vector3 goal = fight ? enemy!.Transform.Position : finish?.Transform.Position ?? enemy?.Transform.Position ?? at;
         bool wantsWater = (finish is null && seaEnemy) || (finish is not null && IsWaterTarget(finish.Transform.Position));
         if (wantsWater && hub.Transform_to_Dolphinbutton is { ActiveInHierarchy: true } && TryClick(PlayerRig.ToDolphinName))
@@ -89,7 +90,7 @@ public sealed partial class AutoPlayer
     private void Swim(Transform body, SceneObject? enemy, FinishPoint? finish)
     {
         var at = body.Position;
-        bool chase = enemy is not null && (finish is null || Vector3.Distance(enemy.Transform.Position, at) < EngageRange * 2f);
+        bool chase = enemy is not null && finish is null;
         Vector3 goal = chase ? enemy!.Transform.Position : finish is not null ? finish.Transform.Position + Vector3.UnitY : at;
         var to = goal - at;
         var flat = new Vector3(to.X, 0f, to.Z);
