@@ -29,6 +29,7 @@ public sealed class TidebotGame : IGameModule
         GamePlayScene.Register(scenes);
         // Outside the game's chain of scenes: keep it after the scenes of the chain.
         Enemies.EnemyGalleryScene.Register(scenes);
+        OptionsScene.Register(scenes);
     }
 
     /// <inheritdoc />

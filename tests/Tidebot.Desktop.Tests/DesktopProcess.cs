@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Tidebot.Testing;
 
 namespace Tidebot.Desktop.Tests;
 
@@ -20,7 +21,10 @@ public static class DesktopProcess
         Skip.If(true, "No display and no Xvfb: window tests skipped.");
     }
 
-    public static Result Run(bool window, TimeSpan timeout, params string[] args)
+    public static Result Run(bool window, TimeSpan timeout, params string[] args) => Run(window, timeout, null, args);
+
+    /// <summary>Runs the program; <paramref name="environment"/> sets (or, with a null value, removes) variables of the child.</summary>
+    public static Result Run(bool window, TimeSpan timeout, IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
         var info = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (window) RequireWindow();
@@ -31,6 +35,11 @@ public static class DesktopProcess
         {
             info.Environment.Remove("DISPLAY");
             info.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null) info.Environment.Remove(name);
+            else info.Environment[name] = value;
         }
         using var process = Process.Start(info)!;
         var output = process.StandardOutput.ReadToEndAsync();
@@ -43,10 +52,11 @@ public static class DesktopProcess
         return new Result(process.ExitCode, output.Result, errors.Result);
     }
 
-    public static string TempFolder()
+    /// <summary>A fresh, existing folder for one test, removed with its contents when disposed.</summary>
+    public static TempFolder TempFolder()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "tidebot-desktop-test-" + Guid.NewGuid().ToString("N")[..10]);
-        Directory.CreateDirectory(dir);
-        return dir;
+        var folder = new TempFolder("desktop-test");
+        Directory.CreateDirectory(folder.Path);
+        return folder;
     }
 }

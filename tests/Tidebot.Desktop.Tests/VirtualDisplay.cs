@@ -10,7 +10,6 @@ namespace Tidebot.Desktop.Tests;
 internal static partial class VirtualDisplay
 {
     private static readonly Lazy<bool> Available = new(Start, LazyThreadSafetyMode.ExecutionAndPublication);
-    private static Process? server;
 
     /// <summary>True when a display is available (started on the first call if needed).</summary>
     public static bool Ensure() => Available.Value;
@@ -18,22 +17,9 @@ internal static partial class VirtualDisplay
     private static bool Start()
     {
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return true;
-        var xvfb = FindOnPath("Xvfb");
-        if (xvfb is null || !OperatingSystem.IsLinux()) return false;
-        var info = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        // -displayfd makes the server pick a free display number and print it once it is ready.
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) info.ArgumentList.Add(a);
-        server = Process.Start(info);
-        if (server is null) return false;
-        server.ErrorDataReceived += (_, _) => { };
-        server.BeginErrorReadLine();
-        var line = server.StandardOutput.ReadLineAsync();
-        if (!line.Wait(TimeSpan.FromSeconds(20)) || !int.TryParse(line.Result, out int number))
-        {
-            server.Kill();
-            return false;
-        }
-        var display = ":" + number;
+        var started = XServer.Start("-screen", "0", "1280x720x24");
+        if (started is null) return false;
+        var (server, display) = started.Value;
         // The native side (GLFW) reads the C environment, child processes the managed one: set both.
         SetEnv("DISPLAY", display, 1);
         Environment.SetEnvironmentVariable("DISPLAY", display);
@@ -42,16 +28,6 @@ internal static partial class VirtualDisplay
             try { server.Kill(); } catch (InvalidOperationException) { }
         };
         return true;
-    }
-
-    private static string? FindOnPath(string name)
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
-        {
-            var candidate = Path.Combine(dir, name);
-            if (File.Exists(candidate)) return candidate;
-        }
-        return null;
     }
 
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]

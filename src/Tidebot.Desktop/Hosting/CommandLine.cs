@@ -30,6 +30,9 @@ public static class CommandLine
           --record FILE        write every input of the run to FILE (JSON lines, one input a line)
           --replay FILE        play the inputs of FILE back instead of the keyboard and mouse, with a fixed
                                frame time, so the run is the same
+
+        Saves, settings, screenshots and the log (tidebot.log) are kept in the data folder.
+        Exit status: 0 done, 1 no window or no screenshot, 2 bad arguments or data folder, 3 an unexpected fault.
         """;
 
     /// <summary>Reads <paramref name="args"/>; throws <see cref="CommandLineException"/> with a readable message on a bad argument.</summary>
@@ -46,7 +49,7 @@ public static class CommandLine
             {
                 "--help" or "-h" => o with { ShowHelp = true },
                 "--version" => o with { ShowVersion = true },
-                "--data-dir" => o with { DataDir = Value() },
+                "--data-dir" => o with { DataDir = NonBlank(a, Value()) },
                 "--scene" => o with { Scene = Value() },
                 "--level" => o with { Level = Int(a, Value(), 1) },
                 "--player" => o with { Player = Int(a, Value(), 0) },
@@ -70,6 +73,9 @@ public static class CommandLine
         if (o.Replay is not null && o.Replay == o.Record) throw new CommandLineException("--record cannot write over the --replay file.");
         return o;
     }
+
+    private static string NonBlank(string flag, string text) =>
+        string.IsNullOrWhiteSpace(text) ? throw new CommandLineException($"{flag} needs a folder name, not an empty text.") : text;
 
     private static int Int(string flag, string text, int min)
     {
@@ -96,6 +102,6 @@ public static class CommandLine
         {
             throw new CommandLineException($"--size expects WIDTHxHEIGHT of at least 320x240, not '{text}'.");
         }
-        return o with { Width = w, Height = h };
+        return o with { Width = w, Height = h, SizeGiven = true };
     }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Reflection;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tidebot.Engine.Core;
 using Tidebot.Engine.Input;
@@ -11,16 +12,18 @@ namespace Tidebot.Desktop.Hosting;
 public sealed class DesktopHost : IDisposable
 {
     private readonly LaunchOptions options;
-    private readonly FileLogSink? fileLog;
+    private readonly LogFile? fileLog;
+    private readonly CrashLog crashLog;
+    private readonly DataFolderLock folderLock;
     private readonly Func<GameEngine, InputScript, IInputDevice>? bot;
     private readonly List<InputEvent>? replay;
     private InputRecorder? recorder;
-    private readonly DataFolderLock folderLock;
 
     /// <summary>
-    /// Sets up the engine for <paramref name="game"/>; <paramref name="bot"/> makes the player of <c>--autoplay</c>,
-    /// which writes its inputs into the script it is given. A replay file is read here, so a broken one stops the
-    /// start (a <see cref="CommandLineException"/> naming its line) before anything runs.
+    /// Sets up the engine; throws <see cref="CommandLineException"/> when the data folder cannot hold files (a regular
+    /// file, an unwritable place), before anything is written, or when the replay file has a line that is not
+    /// understood (naming it; nothing is replayed). <paramref name="bot"/> makes the player of <c>--autoplay</c>,
+    /// which writes its inputs into the script it is given.
     /// </summary>
     public DesktopHost(LaunchOptions options, IGameModule game, Func<GameEngine, InputScript, IInputDevice>? bot = null)
     {
@@ -32,35 +35,53 @@ public sealed class DesktopHost : IDisposable
             replay = events;
         }
         var dataFolder = DataFolder.Resolve(options.DataDir);
-        // First of all, before this process touches a file there: a second game on one folder would overwrite the first's.
+        DataFolderCheck.RequireWritable(dataFolder, DataFolderCheck.Origin(options.DataDir));
+        // Before this process writes a file there: a second game on one folder would overwrite the first's.
         folderLock = DataFolderLock.Acquire(dataFolder);
-        var log = new Log(new ConsoleLogSink());
+        var log = new Log(new PlayerConsole());
         if (folderLock.Problem is { } problem) log.Warning($"No lock on the data folder {dataFolder} ({problem}); another game started on it would not be stopped.");
         try
         {
-            fileLog = new FileLogSink(Path.Combine(dataFolder, "tidebot.log"));
+            fileLog = LogFile.Open(dataFolder);
             log.AddSink(fileLog);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Warning($"No log file in {dataFolder}: {e.Message}");
         }
+        log.Info($"Tidebot {Version} on {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture}), .NET {Environment.Version}");
+        log.Info($"Data folder: {dataFolder}");
+        crashLog = CrashLog.Attach(log, fileLog);
         Engine = new GameEngine(new EngineOptions { DataFolder = dataFolder, Log = log, Platform = options.Platform, Seed = options.Seed });
         // Set once: every flow of the desktop process starts from this one, so all of it sees this engine.
         GameEngine.Current = Engine;
         // The desktop draws its ads with the engine's UI; without this its service would keep the headless presenter.
         UiAdPresenter.Install(Engine);
-        if (fileLog is not null) log.Info($"Log file: {fileLog.Path}");
-        game.RegisterScenes(Engine.Scenes);
-        Placeholder.PlaceholderScene.Register(Engine.Scenes);
-        Tidebot.EngineDemo.EngineDemoScene.Register(Engine.Scenes);
-        game.Started(Engine);
+        try
+        {
+            game.RegisterScenes(Engine.Scenes);
+            Placeholder.PlaceholderScene.Register(Engine.Scenes);
+            Tidebot.EngineDemo.EngineDemoScene.Register(Engine.Scenes);
+            game.Started(Engine);
+        }
+        catch (Exception e)
+        {
+            crashLog.Write(e);
+            Dispose();
+            throw;
+        }
     }
 
     /// <summary>The frame time of the headless loop, of <c>--fixed-step</c> and of the window's first frames, in seconds.</summary>
     public const float FixedFrameSeconds = 1f / 60f;
 
     public GameEngine Engine { get; }
+
+    /// <summary>The log file of this run, or null when none could be opened.</summary>
+    public string? LogPath => fileLog?.Path;
+
+    /// <summary>Writes a fault that ends the run, with its stack, into the log file.</summary>
+    public void ReportFault(Exception fault) => crashLog.Write(fault);
 
     public static string Version =>
         typeof(DesktopHost).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0.0.0";
@@ -122,13 +143,20 @@ public sealed class DesktopHost : IDisposable
         for (long frame = -1; !Engine.QuitRequested && (options.Frames is null || frame < options.Frames); frame++)
         {
             Engine.RunFrame(FixedFrameSeconds);
+            if (frame == 0) StartupTimer.FirstFrame(Engine.Log, window: false);
         }
         return 0;
     }
 
     private int RunWindowed()
     {
+        if (options.Screenshot is not null && ScreenshotTarget.Problem(options.Screenshot) is { } bad)
+        {
+            Console.Error.WriteLine("Tidebot cannot save the screenshot: " + bad);
+            return 1;
+        }
         if (!DesktopWindow.Open(options, Engine.Log)) return 1;
+        int status = 0;
         try
         {
             // A replay is the whole input: the keyboard and mouse stay out of it.
@@ -152,8 +180,9 @@ public sealed class DesktopHost : IDisposable
                 Raylib.BeginDrawing();
                 // The first frames (scene switch, first upload) are no measure of play; a fixed step ignores the clock.
                 Engine.RunFrame(frame <= 0 || fixedStep ? FixedFrameSeconds : dt);
-                if (frame == limit - 1 && options.Screenshot is not null) DesktopWindow.SaveScreenshot(options.Screenshot, Engine.Log);
+                if (frame == limit - 1 && options.Screenshot is not null && !DesktopWindow.SaveScreenshot(options.Screenshot, Engine.Log)) status = 1;
                 Raylib.EndDrawing();
+                if (frame == 0) StartupTimer.FirstFrame(Engine.Log, window: true);
             }
         }
         finally
@@ -161,13 +190,15 @@ public sealed class DesktopHost : IDisposable
             Engine.Shutdown();
             Raylib.CloseWindow();
         }
-        return 0;
+        return status;
     }
 
     public void Dispose()
     {
         if (options.Headless) Engine.Shutdown();
         recorder?.Dispose();
+        crashLog.Dispose();
+        if (fileLog is not null) Engine.Log.RemoveSink(fileLog);
         fileLog?.Dispose();
         folderLock.Dispose();
     }

@@ -22,6 +22,15 @@ public sealed record LaunchOptions
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
+
+    /// <summary>True when <c>--size</c> was given: the window then opens at that size, not at the remembered one.</summary>
+    public bool SizeGiven { get; init; }
+
+    /// <summary>
+    /// Whether the game pauses when the window loses the focus; by default it does, except in scripted runs
+    /// (<c>--frames</c>, <c>--screenshot</c>), which no player is watching.
+    /// </summary>
+    public bool? PauseOnFocusLoss { get; init; }
     public bool NoAds { get; init; }
 
     /// <summary>The bot plays the game through the input layer.</summary>

@@ -39,17 +39,54 @@ internal sealed class DesktopCommands : EngineSystem
     {
         // raylib formats the number natively, so the counter costs no managed allocation.
         if (FrameCounterShown) Raylib.DrawFPS(Raylib.GetScreenWidth() - 100, 10);
+        if (FocusPause.Of(Engine).IsPaused) DrawPauseVeil();
         if (!screenshotWanted) return;
         screenshotWanted = false;
-        DesktopWindow.SaveScreenshot(NextScreenshotPath(Engine.EnsureDataFolder()), Engine.Log);
+        string folder;
+        try
+        {
+            folder = Engine.EnsureDataFolder();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The folder was fine at start (it is checked then) and went away since: say so, play on.
+            Engine.Log.Error($"Could not save the screenshot: the data folder {Engine.DataFolderPath} cannot be made ({e.Message}).");
+            return;
+        }
+        DesktopWindow.SaveScreenshot(NextScreenshotPath(folder), Engine.Log);
     }
 
-    private static void ToggleFullscreen()
+    private static readonly byte[] PausedText = "Paused\0"u8.ToArray();
+    private static readonly byte[] ResumeText = "Press any key or click to play on\0"u8.ToArray();
+
+    /// <summary>The default focus pause says what happened and how to go on (a game panel, when set, shows instead).</summary>
+    private unsafe void DrawPauseVeil()
     {
-        // Real full screen (from --fullscreen) is left the way it was entered; otherwise use a borderless window,
-        // which does not change the monitor's mode.
-        if (Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
-        else Raylib.ToggleBorderlessWindowed();
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        Raylib.DrawRectangle(0, 0, w, h, new Color(0, 0, 0, 150));
+        var font = Engine.GetSystem<Ui.RaylibUiBackend>()?.SharedFont;
+        if (font is null) return;
+        fixed (byte* paused = PausedText)
+        fixed (byte* resume = ResumeText)
+        {
+            Centred(font, (sbyte*)paused, 64f, w, h / 2f - 70f);
+            Centred(font, (sbyte*)resume, 30f, w, h / 2f + 14f);
+        }
+    }
+
+    private static unsafe void Centred(Ui.UiFont font, sbyte* text, float size, int width, float y)
+    {
+        float spacing = font.SpacingPerPixel * size;
+        var measured = Raylib.MeasureTextEx(font.Font, text, size, spacing);
+        Raylib.DrawTextEx(font.Font, text, new System.Numerics.Vector2((width - measured.X) / 2f, y), size, spacing, Color.White);
+    }
+
+    private void ToggleFullscreen()
+    {
+        // Through the player's option, so the choice is remembered; the window habits switch the window.
+        var prefs = Preferences.Of(Engine);
+        prefs.Fullscreen = !WindowHabits.IsFullscreen;
+        WindowHabits.SetFullscreen(prefs.Fullscreen);
     }
 
     private static string NextScreenshotPath(string folder)

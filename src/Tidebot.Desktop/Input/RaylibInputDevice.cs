@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Tidebot.Engine.Core;
 using Tidebot.Engine.Input;
 using EngineGamepadAxis = Tidebot.Engine.Input.GamepadAxis;
 
@@ -8,12 +9,14 @@ namespace Tidebot.Desktop.Input;
 /// Keyboard, mouse and the first connected gamepad, read from raylib at the start of each frame. The left mouse
 /// button is the pointer (the mouse is a touch); the bindings table turns the rest into virtual axes and buttons.
 /// </summary>
-internal sealed class RaylibInputDevice : IInputDevice
+internal sealed class RaylibInputDevice(GameEngine engine) : IInputDevice
 {
     private const int MaxGamepads = 4;
+    private bool hadFocus;
 
     public void Poll(InputState input)
     {
+        ReportFocus();
         foreach (var (key, raylib) in RaylibKeys.Keys)
         {
             if (Raylib.IsKeyDown(raylib)) input.FeedKey(key);
@@ -25,6 +28,17 @@ internal sealed class RaylibInputDevice : IInputDevice
         input.PointerPosition = Raylib.GetMousePosition();
         input.PointerDelta = Raylib.GetMouseDelta();
         PollGamepad(input);
+    }
+
+    /// <summary>
+    /// The window's focus, as the engine's focus signal. A window that never had the focus yet (still being shown)
+    /// reports nothing, so the game does not start paused.
+    /// </summary>
+    private void ReportFocus()
+    {
+        bool focused = Raylib.IsWindowFocused();
+        hadFocus |= focused;
+        if (hadFocus) engine.SetFocus(focused);
     }
 
     private static void PollGamepad(InputState input)

@@ -7,7 +7,8 @@ using EngineMaterial = Tidebot.Engine.Rendering.Material;
 namespace Tidebot.Desktop.Rendering;
 
 /// <summary>
-/// Draws the render world into the window: for each camera in depth order, the sky, the opaque surfaces near to far,
+/// Draws the render world into the window: for each camera in depth order (from the first whose picture is not wholly
+/// covered by a later one, see <see cref="CameraStack"/>), the sky, the opaque surfaces near to far,
 /// the transparent ones far to near, then the particles. One draw per renderer and sub-mesh; meshes and textures are
 /// uploaded once and again only when they change. Runs first among the drawing systems, so the 2D interface lands on top.
 /// </summary>
@@ -23,8 +24,13 @@ internal sealed unsafe partial class RaylibRenderer : EngineSystem
     private GpuMeshCache meshes = null!;
     private GpuTextureCache textures = null!;
     private Texture2D whiteTexture;
+    private EdgeSmoothing defaultSmoothing;
+    private string? smoothingText;
     private long frame;
     private int preparedAdds = -1;
+
+    /// <summary>The edge smoothing in use: the player's choice from the settings, else the renderer's default.</summary>
+    public EdgeSmoothing Smoothing { get; private set; }
 
     /// <summary>Mesh draws in the last frame, over all cameras.</summary>
     public int MeshDraws { get; private set; }
@@ -42,11 +48,17 @@ internal sealed unsafe partial class RaylibRenderer : EngineSystem
     public override void Attached()
     {
         world = RenderWorld.Of(Engine);
+        string rendererName = GraphicsDriver.RendererName();
+        bool software = GraphicsDriver.IsSoftware(rendererName);
         lit = new LitShader();
-        sky = new SkyPainter();
+        sky = new SkyPainter(software);
         particles = new ParticlePainter();
         smoothing = new SmoothingPass();
-        Engine.Log.Info(smoothing.Active ? "3D view: the window does not smooth edges; a filter does." : "3D view: the window smooths edges (multisampling).");
+        defaultSmoothing = EdgeSmoothingSetting.DefaultFor(software);
+        ReadSmoothing(announce: false);
+        string kind = rendererName.Length == 0 ? "renderer unknown" : $"renderer \"{rendererName}\" ({(software ? "software" : "graphics card")})";
+        string choice = EdgeSmoothingSetting.TryParse(smoothingText, out _) ? "from the settings" : "the default for this renderer";
+        Engine.Log.Info($"3D view: {kind}; edge smoothing \"{EdgeSmoothingSetting.ToText(Smoothing)}\" ({choice}); sky shaded per {(software ? "grid corner" : "pixel")}.");
         meshes = new GpuMeshCache();
         textures = new GpuTextureCache(Engine.Log);
         whiteTexture = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -74,9 +86,11 @@ internal sealed unsafe partial class RaylibRenderer : EngineSystem
             return;
         }
         PrepareNewcomers();
-        if (smoothing.Active) smoothing.Begin(width, height);
-        for (int i = 0; i < cameras.Count; i++) DrawCamera(cameras[i], width, height);
-        if (smoothing.Active) smoothing.End();
+        ReadSmoothing(announce: true);
+        bool smooth = Smoothing != EdgeSmoothing.Off;
+        if (smooth) smoothing.Begin(width, height);
+        for (int i = CameraStack.FirstShown(cameras); i < cameras.Count; i++) DrawCamera(cameras[i], width, height);
+        if (smooth) smoothing.End(Smoothing);
         world.DrawCount = MeshDraws + ParticleDraws;
     }
 
@@ -96,6 +110,26 @@ internal sealed unsafe partial class RaylibRenderer : EngineSystem
             meshes.Get(mesh, frame);
             for (int l = 0; l < r.DetailLevelCount; l++) meshes.Get(r.GetDetailLevel(l).Mesh, frame);
         }
+    }
+
+    /// <summary>
+    /// Follows the "EdgeSmoothing" setting, which the options may change at any time: parsed only when its text changes
+    /// (a lookup and a reference comparison a frame otherwise). A value it does not know gives the default, with one warning.
+    /// </summary>
+    private void ReadSmoothing(bool announce)
+    {
+        string text = Engine.Settings.GetString(EdgeSmoothingSetting.Key);
+        if (ReferenceEquals(text, smoothingText)) return;
+        smoothingText = text;
+        var before = Smoothing;
+        if (!EdgeSmoothingSetting.TryParse(text, out var chosen))
+        {
+            chosen = defaultSmoothing;
+            if (text.Length > 0) Engine.Log.Warning($"Settings key '{EdgeSmoothingSetting.Key}' holds '{text}'; it takes off, fast or best. Using '{EdgeSmoothingSetting.ToText(chosen)}'.");
+        }
+        Smoothing = chosen;
+        if (chosen == EdgeSmoothing.Off) smoothing.Release();
+        if (announce && chosen != before) Engine.Log.Info($"3D view: edge smoothing \"{EdgeSmoothingSetting.ToText(chosen)}\".");
     }
 
     /// <inheritdoc />

@@ -120,6 +120,70 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// The sky's gradient worked out at the corners of a coarse grid over the view (<see cref="SkyPainter"/> on software
+    /// renderers): the gradient is smooth, so the pixels between only blend the corners' colours; only the small sharp
+    /// sun disc is drawn apart (<see cref="SunDiscFragment"/>). The grid is given in clip space and pushed to the far plane.
+    /// </summary>
+    public const string SkyGridVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform vec3 cameraRight;
+        uniform vec3 cameraUp;
+        uniform vec3 cameraForward;
+        uniform vec2 tanHalfFov;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        uniform vec3 skyGround;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColour;
+        out vec3 skyColour;
+        void main()
+        {
+            vec3 dir = normalize(cameraForward + cameraRight * (vertexPosition.x * tanHalfFov.x) + cameraUp * (vertexPosition.y * tanHalfFov.y));
+            vec3 colour = dir.y >= 0.0
+                ? mix(skyHorizon, skyTop, pow(dir.y, 0.55))
+                : mix(skyHorizon, skyGround, pow(-dir.y, 0.35));
+            float sun = max(dot(dir, -sunDirection), 0.0);
+            skyColour = colour + sunColour * (pow(sun, 16.0) * 0.18);
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
+        }
+        """;
+
+    /// <summary>The grid sky's pixels: the colour blended from the corners, nothing more.</summary>
+    public const string SkyGridFragment = """
+        #version 330
+        in vec3 skyColour;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(skyColour, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// The sun disc over the grid sky, drawn added onto it in a small square around the sun only: the disc is too sharp
+    /// to blend from grid corners. The same view direction per pixel as <see cref="SkyFragment"/>.
+    /// </summary>
+    public const string SunDiscFragment = """
+        #version 330
+        uniform vec4 viewport;
+        uniform vec3 cameraRight;
+        uniform vec3 cameraUp;
+        uniform vec3 cameraForward;
+        uniform vec2 tanHalfFov;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColour;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 ndc = (gl_FragCoord.xy - viewport.xy) / viewport.zw * 2.0 - 1.0;
+            vec3 dir = normalize(cameraForward + cameraRight * (ndc.x * tanHalfFov.x) + cameraUp * (ndc.y * tanHalfFov.y));
+            float sun = max(dot(dir, -sunDirection), 0.0);
+            finalColor = vec4(sunColour * (pow(sun, 900.0) * 1.5), 1.0);
+        }
+        """;
+
     /// <summary>The sky's quad, given in clip space and pushed to the far plane so it only fills pixels nothing else covered.</summary>
     public const string SkyVertex = """
         #version 330
@@ -161,8 +225,8 @@ internal static class ShaderSources
         """;
 
     /// <summary>
-    /// Fast approximate anti-aliasing over the finished 3D picture, for displays without multisampling: finds edges by
-    /// luma contrast and blends along them.
+    /// The full edge filter (<see cref="EdgeSmoothing.Best"/>), a fast approximate anti-aliasing over the finished 3D
+    /// picture: finds edges by luma contrast and blends along them.
     /// </summary>
     public const string SmoothingFragment = """
         #version 330
@@ -192,6 +256,38 @@ internal static class ShaderSources
             // so the wider second pair of reads of the full filter is left out.
             vec3 a = 0.5 * (texture(texture0, fragTexCoord + dir * (1.0 / 3.0 - 0.5)).rgb + texture(texture0, fragTexCoord + dir * (2.0 / 3.0 - 0.5)).rgb);
             finalColor = vec4(a, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// The light edge filter (<see cref="EdgeSmoothing.Fast"/>): the pixel and its four direct neighbours, no filtered
+    /// reads and no branches. Where the contrast marks an edge, the pixel takes part of the colour across it (the
+    /// neighbour pair whose luma bends most), which rounds off the stair-steps; flat areas and texture detail below the
+    /// threshold keep their own colour.
+    /// </summary>
+    public const string SmoothingFastFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 texelSize;
+        out vec4 finalColor;
+        const vec3 toLuma = vec3(0.299, 0.587, 0.114);
+        void main()
+        {
+            ivec2 p = ivec2(fragTexCoord / texelSize);
+            vec3 m = texelFetch(texture0, p, 0).rgb;
+            vec3 n = texelFetch(texture0, p + ivec2(0, 1), 0).rgb;
+            vec3 s = texelFetch(texture0, p + ivec2(0, -1), 0).rgb;
+            vec3 e = texelFetch(texture0, p + ivec2(1, 0), 0).rgb;
+            vec3 w = texelFetch(texture0, p + ivec2(-1, 0), 0).rgb;
+            float lm = dot(m, toLuma), ln = dot(n, toLuma), ls = dot(s, toLuma), le = dot(e, toLuma), lw = dot(w, toLuma);
+            float lumaMin = min(lm, min(min(ln, ls), min(le, lw)));
+            float lumaMax = max(lm, max(max(ln, ls), max(le, lw)));
+            float vertical = abs(ln + ls - 2.0 * lm);
+            float horizontal = abs(le + lw - 2.0 * lm);
+            vec3 across = mix(e + w, n + s, step(horizontal, vertical)) * 0.5;
+            float edge = smoothstep(max(0.04, lumaMax * 0.12), max(0.16, lumaMax * 0.4), lumaMax - lumaMin);
+            finalColor = vec4(mix(m, across, edge * 0.5), 1.0);
         }
         """;
 }

@@ -5,64 +5,171 @@ using Tidebot.Engine.Rendering;
 namespace Tidebot.Desktop.Rendering;
 
 /// <summary>
-/// Paints the sky gradient of the scene's atmosphere behind one camera: a quad on the far plane drawn after the opaque
-/// surfaces, so only the pixels they left empty are shaded.
+/// Paints the sky gradient of the scene's atmosphere behind one camera, on the far plane after the opaque surfaces, so
+/// only the pixels they left empty are shaded. On a graphics card each of those pixels works out the whole gradient; a
+/// software renderer pays for every one of them on the processor, so there the gradient is worked out at the corners of
+/// a grid and only blended between them, and the small sharp sun disc is drawn apart in a square around the sun. The
+/// grid is fine across (the gradient is steep just above the horizon) and coarse along (it changes slowly there).
 /// </summary>
-internal sealed class SkyPainter : IDisposable
+internal sealed unsafe class SkyPainter : IDisposable
 {
-    private readonly Shader shader;
-    private readonly int viewport, right, up, forward, tanHalfFov, top, horizon, ground, sunDirection, sunColour;
+    private const int GridColumns = 16;
+    private const int GridRows = 64;
 
-    public SkyPainter()
+    // Where pow(cos a, 900) * 1.5 falls below one step of an 8-bit colour: about 6.6 degrees; the square is drawn a little wider.
+    private static readonly float SunDiscTan = MathF.Tan(8f * MathF.PI / 180f);
+
+    private readonly bool perCorner;
+    private readonly SkyProgram program;
+    private readonly SkyProgram? sunDisc;
+    private Raylib_cs.Mesh grid;
+
+    /// <summary>Compiles the program that suits the renderer: per pixel on a graphics card, per grid corner on a software one.</summary>
+    public SkyPainter(bool softwareRenderer)
     {
-        shader = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
-        if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("The sky shader did not compile; OpenGL 3.3 is required.");
-        viewport = Raylib.GetShaderLocation(shader, "viewport");
-        right = Raylib.GetShaderLocation(shader, "cameraRight");
-        up = Raylib.GetShaderLocation(shader, "cameraUp");
-        forward = Raylib.GetShaderLocation(shader, "cameraForward");
-        tanHalfFov = Raylib.GetShaderLocation(shader, "tanHalfFov");
-        top = Raylib.GetShaderLocation(shader, "skyTop");
-        horizon = Raylib.GetShaderLocation(shader, "skyHorizon");
-        ground = Raylib.GetShaderLocation(shader, "skyGround");
-        sunDirection = Raylib.GetShaderLocation(shader, "sunDirection");
-        sunColour = Raylib.GetShaderLocation(shader, "sunColour");
+        perCorner = softwareRenderer;
+        program = perCorner ? new SkyProgram(ShaderSources.SkyGridVertex, ShaderSources.SkyGridFragment) : new SkyProgram(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
+        if (!perCorner) return;
+        grid = MakeGrid();
+        sunDisc = new SkyProgram(ShaderSources.SkyVertex, ShaderSources.SunDiscFragment);
     }
 
     /// <summary>Paints the sky into the pixel rectangle <paramref name="area"/> (GL coordinates, origin bottom-left).</summary>
     public void Paint(Camera camera, RenderWorld world, PixelRect area)
     {
-        var a = world.Atmosphere;
-        var rot = camera.Transform.Rotation;
-        float tanY = camera.Orthographic ? 0f : MathF.Tan(camera.FieldOfView * (MathF.PI / 360f));
-        Raylib.SetShaderValue(shader, viewport, new Vector4(area.X, area.Y, area.Width, area.Height), ShaderUniformDataType.Vec4);
-        Set(right, Vector3.Transform(Vector3.UnitX, rot));
-        Set(up, Vector3.Transform(Vector3.UnitY, rot));
-        Set(forward, Vector3.Transform(Vector3.UnitZ, rot));
-        Raylib.SetShaderValue(shader, tanHalfFov, new Vector2(tanY * camera.Aspect, tanY), ShaderUniformDataType.Vec2);
-        Set(top, Rgb(a.SkyTop));
-        Set(horizon, Rgb(a.SkyHorizon));
-        Set(ground, Rgb(a.SkyGround));
-        Set(sunDirection, world.SunDirection);
-        Set(sunColour, Rgb(world.SunColour));
+        program.Set(camera, world, area);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        Raylib.BeginShaderMode(shader);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Vertex3f(-1f, -1f, 0f);
-        Rlgl.Vertex3f(1f, -1f, 0f);
-        Rlgl.Vertex3f(1f, 1f, 0f);
-        Rlgl.Vertex3f(-1f, 1f, 0f);
-        Rlgl.End();
-        Raylib.EndShaderMode();
+        if (perCorner)
+        {
+            Rlgl.EnableShader(program.Shader.Id);
+            Rlgl.EnableVertexArray(grid.VaoId);
+            Rlgl.DrawVertexArrayElements(0, grid.TriangleCount * 3, null);
+            Rlgl.DisableVertexArray();
+            Rlgl.DisableShader();
+            PaintSunDisc(camera, world, area);
+        }
+        else
+        {
+            Raylib.BeginShaderMode(program.Shader);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Vertex3f(-1f, -1f, 0f);
+            Rlgl.Vertex3f(1f, -1f, 0f);
+            Rlgl.Vertex3f(1f, 1f, 0f);
+            Rlgl.Vertex3f(-1f, 1f, 0f);
+            Rlgl.End();
+            Raylib.EndShaderMode();
+        }
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
 
-    public void Dispose() => Raylib.UnloadShader(shader);
+    /// <summary>Adds the sun disc in a square around the sun's place on screen, when the sun is in front of the camera.</summary>
+    private void PaintSunDisc(Camera camera, RenderWorld world, PixelRect area)
+    {
+        if (camera.Orthographic) return;
+        var inverse = Quaternion.Inverse(camera.Transform.Rotation);
+        var toSun = Vector3.Transform(-world.SunDirection, inverse);
+        if (toSun.Z <= 0.05f) return;
+        float tanY = MathF.Tan(camera.FieldOfView * (MathF.PI / 360f)), tanX = tanY * camera.Aspect;
+        float x = toSun.X / toSun.Z / tanX, y = toSun.Y / toSun.Z / tanY;
+        // The disc's angular size grows on screen away from the centre (1 / cos^2 of the angle off the axis).
+        float spread = SunDiscTan / (toSun.Z * toSun.Z);
+        float halfX = spread / tanX, halfY = spread / tanY;
+        if (x - halfX > 1f || x + halfX < -1f || y - halfY > 1f || y + halfY < -1f) return;
+        sunDisc!.Set(camera, world, area);
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        Raylib.BeginShaderMode(sunDisc.Shader);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Vertex3f(x - halfX, y - halfY, 0f);
+        Rlgl.Vertex3f(x + halfX, y - halfY, 0f);
+        Rlgl.Vertex3f(x + halfX, y + halfY, 0f);
+        Rlgl.Vertex3f(x - halfX, y + halfY, 0f);
+        Rlgl.End();
+        Raylib.EndShaderMode();
+        Raylib.EndBlendMode();
+    }
 
-    private static Vector3 Rgb(Colour c) => new(c.R, c.G, c.B);
+    public void Dispose()
+    {
+        if (grid.VaoId != 0) Raylib.UnloadMesh(grid);
+        if (sunDisc is not null) Raylib.UnloadShader(sunDisc.Shader);
+        Raylib.UnloadShader(program.Shader);
+    }
 
-    private void Set(int location, Vector3 value) => Raylib.SetShaderValue(shader, location, value, ShaderUniformDataType.Vec3);
+    /// <summary>A grid of quads covering clip space (-1..1 on both axes), uploaded once.</summary>
+    private static Raylib_cs.Mesh MakeGrid()
+    {
+        int corners = (GridColumns + 1) * (GridRows + 1);
+        var m = new Raylib_cs.Mesh { VertexCount = corners, TriangleCount = GridColumns * GridRows * 2 };
+        // raylib frees these with its own allocator when the mesh is unloaded, so they come from it too.
+        m.Vertices = (float*)Raylib.MemAlloc((uint)(corners * 3 * sizeof(float)));
+        m.Indices = (ushort*)Raylib.MemAlloc((uint)(m.TriangleCount * 3 * sizeof(ushort)));
+        for (int row = 0, k = 0; row <= GridRows; row++)
+        {
+            for (int column = 0; column <= GridColumns; column++, k += 3)
+            {
+                m.Vertices[k] = column * 2f / GridColumns - 1f;
+                m.Vertices[k + 1] = row * 2f / GridRows - 1f;
+                m.Vertices[k + 2] = 0f;
+            }
+        }
+        for (int row = 0, k = 0; row < GridRows; row++)
+        {
+            for (int column = 0; column < GridColumns; column++, k += 6)
+            {
+                int a = row * (GridColumns + 1) + column, b = a + 1, c = a + GridColumns + 1, d = c + 1;
+                m.Indices[k] = (ushort)a; m.Indices[k + 1] = (ushort)b; m.Indices[k + 2] = (ushort)d;
+                m.Indices[k + 3] = (ushort)a; m.Indices[k + 4] = (ushort)d; m.Indices[k + 5] = (ushort)c;
+            }
+        }
+        Raylib.UploadMesh(ref m, false);
+        return m;
+    }
+
+    /// <summary>One sky program and its uniform locations (those a program lacks are -1 and ignored).</summary>
+    private sealed class SkyProgram
+    {
+        private readonly int viewport, right, up, forward, tanHalfFov, top, horizon, ground, sunDirection, sunColour;
+
+        public SkyProgram(string vertex, string fragment)
+        {
+            Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+            if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The sky shader did not compile; OpenGL 3.3 is required.");
+            viewport = Raylib.GetShaderLocation(Shader, "viewport");
+            right = Raylib.GetShaderLocation(Shader, "cameraRight");
+            up = Raylib.GetShaderLocation(Shader, "cameraUp");
+            forward = Raylib.GetShaderLocation(Shader, "cameraForward");
+            tanHalfFov = Raylib.GetShaderLocation(Shader, "tanHalfFov");
+            top = Raylib.GetShaderLocation(Shader, "skyTop");
+            horizon = Raylib.GetShaderLocation(Shader, "skyHorizon");
+            ground = Raylib.GetShaderLocation(Shader, "skyGround");
+            sunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
+            sunColour = Raylib.GetShaderLocation(Shader, "sunColour");
+        }
+
+        public Shader Shader { get; }
+
+        public void Set(Camera camera, RenderWorld world, PixelRect area)
+        {
+            var a = world.Atmosphere;
+            var rot = camera.Transform.Rotation;
+            float tanY = camera.Orthographic ? 0f : MathF.Tan(camera.FieldOfView * (MathF.PI / 360f));
+            Raylib.SetShaderValue(Shader, viewport, new Vector4(area.X, area.Y, area.Width, area.Height), ShaderUniformDataType.Vec4);
+            Set(right, Vector3.Transform(Vector3.UnitX, rot));
+            Set(up, Vector3.Transform(Vector3.UnitY, rot));
+            Set(forward, Vector3.Transform(Vector3.UnitZ, rot));
+            Raylib.SetShaderValue(Shader, tanHalfFov, new Vector2(tanY * camera.Aspect, tanY), ShaderUniformDataType.Vec2);
+            Set(top, Rgb(a.SkyTop));
+            Set(horizon, Rgb(a.SkyHorizon));
+            Set(ground, Rgb(a.SkyGround));
+            Set(sunDirection, world.SunDirection);
+            Set(sunColour, Rgb(world.SunColour));
+        }
+
+        private static Vector3 Rgb(Colour c) => new(c.R, c.G, c.B);
+
+        private void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+    }
 }

@@ -4,29 +4,16 @@ using Raylib_cs;
 namespace Tidebot.Desktop.Rendering;
 
 /// <summary>
-/// Anti-aliasing for the 3D view. When the window's multisampling really smooths edges this pass stays off; otherwise
-/// (software OpenGL on a virtual display reports samples it does not honour) the view is drawn into an off-screen
-/// picture that is then copied to the window through a fast approximate anti-aliasing filter.
+/// Anti-aliasing for the 3D view. The window is opened without multisampling (software OpenGL reports samples it does
+/// not honour yet pays for them on every pixel), so the view is drawn into an off-screen picture that is then copied to
+/// the window through an edge filter: the light one or the full one (<see cref="EdgeSmoothing"/>). Each filter is
+/// compiled the first time it is used, so start-up compiles only the one in use.
 /// </summary>
 internal sealed class SmoothingPass : IDisposable
 {
-    private const int ProbeSize = 32;
-    private readonly Shader shader;
-    private readonly int texelSize;
+    private readonly Filter fast = new(ShaderSources.SmoothingFastFragment);
+    private readonly Filter best = new(ShaderSources.SmoothingFragment);
     private RenderTexture2D target;
-
-    /// <summary>Tests the window once (draws a triangle and reads it back) and prepares the filter if it is needed.</summary>
-    public SmoothingPass()
-    {
-        Active = !WindowSmoothsEdges();
-        if (!Active) return;
-        shader = Raylib.LoadShaderFromMemory(null, ShaderSources.SmoothingFragment);
-        if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("The smoothing shader did not compile; OpenGL 3.3 is required.");
-        texelSize = Raylib.GetShaderLocation(shader, "texelSize");
-    }
-
-    /// <summary>True when the filter runs.</summary>
-    public bool Active { get; }
 
     /// <summary>Starts drawing into the off-screen picture (made or remade to the window's size).</summary>
     public void Begin(int width, int height)
@@ -41,43 +28,58 @@ internal sealed class SmoothingPass : IDisposable
         Raylib.BeginTextureMode(target);
     }
 
-    /// <summary>Copies the picture to the window through the filter.</summary>
-    public void End()
+    /// <summary>Copies the picture to the window through the filter of <paramref name="mode"/> (Fast or Best).</summary>
+    public void End(EdgeSmoothing mode)
     {
         Raylib.EndTextureMode();
+        var filter = mode == EdgeSmoothing.Fast ? fast : best;
         var size = new Vector2(target.Texture.Width, target.Texture.Height);
-        Raylib.SetShaderValue(shader, texelSize, Vector2.One / size, ShaderUniformDataType.Vec2);
+        var shader = filter.Shader;
+        Raylib.SetShaderValue(shader, filter.TexelSize, Vector2.One / size, ShaderUniformDataType.Vec2);
         Raylib.BeginShaderMode(shader);
         // Off-screen pictures are stored bottom row first; a negative height flips it upright.
         Raylib.DrawTextureRec(target.Texture, new Rectangle(0, 0, size.X, -size.Y), Vector2.Zero, Color.White);
         Raylib.EndShaderMode();
     }
 
-    public void Dispose()
+    /// <summary>Frees the picture when smoothing is switched off (it is remade when switched on again).</summary>
+    public void Release()
     {
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
-        if (Active) Raylib.UnloadShader(shader);
+        target = default;
     }
 
-    /// <summary>Draws a white triangle with a diagonal edge on black and looks for the part-covered pixels smoothing leaves.</summary>
-    private static bool WindowSmoothsEdges()
+    public void Dispose()
     {
-        Rlgl.DrawRenderBatchActive();
-        Raylib.ClearBackground(Color.Black);
-        Raylib.DrawTriangle(new Vector2(0, 0), new Vector2(0, ProbeSize), new Vector2(ProbeSize, ProbeSize), Color.White);
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        int blended = 0;
-        for (int i = 1; i < ProbeSize - 1; i++)
+        Release();
+        fast.Dispose();
+        best.Dispose();
+    }
+
+    /// <summary>One filter program, compiled on first use.</summary>
+    private sealed class Filter(string source) : IDisposable
+    {
+        private Shader shader;
+        private int texelSize;
+
+        public Shader Shader
         {
-            for (int dx = -1; dx <= 1; dx++)
+            get
             {
-                byte r = Raylib.GetImageColor(image, i + dx, i).R;
-                if (r is > 24 and < 231) blended++;
+                if (shader.Id != 0) return shader;
+                shader = Raylib.LoadShaderFromMemory(null, source);
+                if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("The smoothing shader did not compile; OpenGL 3.3 is required.");
+                texelSize = Raylib.GetShaderLocation(shader, "texelSize");
+                return shader;
             }
         }
-        Raylib.UnloadImage(image);
-        Raylib.ClearBackground(Color.Black);
-        return blended >= ProbeSize / 2;
+
+        public int TexelSize => texelSize;
+
+        public void Dispose()
+        {
+            if (shader.Id != 0) Raylib.UnloadShader(shader);
+            shader = default;
+        }
     }
 }

@@ -19,6 +19,7 @@ internal sealed class RaylibUiBackend : EngineSystem, IUiBackend
     private readonly Log log;
     private readonly List<SpriteTexture> uploaded = new();
     private readonly Func<int, float> advanceAtLayoutSize;
+    private readonly Task<UiFont.Rasterised?> fontReady = UiFont.Prepare();
     private UiFont? font;
     private float layoutPixels;
 
@@ -30,7 +31,10 @@ internal sealed class RaylibUiBackend : EngineSystem, IUiBackend
 
     public Vector2 ScreenSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
-    private UiFont Font => font ??= UiFont.Load(log);
+    private UiFont Font => font ??= UiFont.Load(log, fontReady);
+
+    /// <summary>The interface's font (loaded on first use), for text the desktop draws itself.</summary>
+    internal UiFont SharedFont => Font;
 
     public void Paint(UiDrawList list)
     {

@@ -45,24 +45,74 @@ internal sealed class UiFont : IDisposable
     /// <summary>Extra pixels between letters per pixel of font size (raylib's own font needs some).</summary>
     public float SpacingPerPixel => owned ? 0f : 0.1f;
 
-    /// <summary>Loads the first system font found (needs the window's graphics context).</summary>
-    public static UiFont Load(Log log)
+    /// <summary>
+    /// Starts rasterising the first system font found, with its mipmaps, on a worker thread: that is processor work
+    /// alone (about a twentieth of a second), so it runs while the first scene is built, and <see cref="Load"/> then
+    /// only uploads the picture. The task's result is null when no font could be read.
+    /// </summary>
+    public static Task<Rasterised?> Prepare() => Task.Run(Rasterise);
+
+    /// <summary>Uploads the font <paramref name="prepared"/> rasterised (needs the window's graphics context), else raylib's own.</summary>
+    public static unsafe UiFont Load(Log log, Task<Rasterised?> prepared)
     {
-        foreach (var path in Candidates)
+        if (prepared.Result is { } r)
         {
-            if (!File.Exists(path)) continue;
-            var codepoints = Codepoints();
-            var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-            if (font.GlyphCount == 0 || font.Texture.Id == 0) continue;
-            var texture = font.Texture;
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            font.Texture = texture;
-            log.Info($"User interface font: {path}");
-            return new UiFont(font, owned: true, path);
+            var texture = Raylib.LoadTextureFromImage(r.Atlas);
+            Raylib.UnloadImage(r.Atlas);
+            if (texture.Id != 0)
+            {
+                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+                var font = new Font { BaseSize = BaseSize, GlyphCount = r.Count, GlyphPadding = Padding, Glyphs = r.Glyphs, Recs = r.Recs, Texture = texture };
+                log.Info($"User interface font: {r.Path}");
+                return new UiFont(font, owned: true, r.Path);
+            }
+            // Nothing of the rasterised font is in use: its glyphs and boxes go back to raylib's allocator.
+            for (int i = 0; i < r.Count; i++) Raylib.UnloadImage(r.Glyphs[i].Image);
+            Raylib.MemFree(r.Glyphs);
+            Raylib.MemFree(r.Recs);
         }
         log.Info("No TrueType font found (DejaVu Sans is looked for first); labels use raylib's built-in font.");
         return new UiFont(Raylib.GetFontDefault(), owned: false, "raylib default");
+    }
+
+    /// <summary>A font rasterised off the main thread: raylib's glyph data and boxes, and the atlas picture with its mipmaps.</summary>
+    internal sealed unsafe class Rasterised(string path, GlyphInfo* glyphs, Rectangle* recs, Image atlas, int count)
+    {
+        public string Path { get; } = path;
+        public GlyphInfo* Glyphs { get; } = glyphs;
+        public Rectangle* Recs { get; } = recs;
+        public Image Atlas { get; } = atlas;
+        public int Count { get; } = count;
+    }
+
+    // raylib's own padding between glyphs in a TrueType atlas, so filtering never bleeds a neighbour in.
+    private const int Padding = 4;
+
+    /// <summary>What raylib's LoadFontEx does before it touches the graphics context, for the first candidate that reads.</summary>
+    private static unsafe Rasterised? Rasterise()
+    {
+        var codepoints = Codepoints();
+        foreach (var path in Candidates)
+        {
+            if (!File.Exists(path)) continue;
+            byte[] data;
+            try { data = File.ReadAllBytes(path); }
+            catch (IOException) { continue; }
+            catch (UnauthorizedAccessException) { continue; }
+            GlyphInfo* glyphs;
+            fixed (byte* bytes = data)
+            fixed (int* cps = codepoints)
+            {
+                glyphs = Raylib.LoadFontData(bytes, data.Length, BaseSize, cps, codepoints.Length, FontType.Default);
+            }
+            if (glyphs == null) continue;
+            Rectangle* recs = null;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, Padding, 0);
+            // Mipmaps made here rather than by the graphics context: a software renderer would make them on the main thread.
+            Raylib.ImageMipmaps(&atlas);
+            return new Rasterised(path, glyphs, recs, atlas, codepoints.Length);
+        }
+        return null;
     }
 
     /// <summary>Pixels the pen moves after <paramref name="codepoint"/> at <paramref name="pixels"/> size, spacing included.</summary>

@@ -12,6 +12,7 @@ public sealed class AudioSource : Component
     private float volume = 1f;
     private int priority = 128;
     private float pitch = 1f;
+    private AudioChannel channel;
 
     /// <summary>The main clip.</summary>
     public AudioClip? Clip { get; set; }
@@ -23,6 +24,18 @@ public sealed class AudioSource : Component
         set
         {
             volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+            if (Object is not null) Engine.GetSystem<AudioSystem>()?.VolumeChanged(this);
+        }
+    }
+
+    /// <summary>The player's volume control this source follows (music or effects), on top of the master volume.</summary>
+    public AudioChannel Channel
+    {
+        get => channel;
+        set
+        {
+            if (channel == value) return;
+            channel = value;
             if (Object is not null) Engine.GetSystem<AudioSystem>()?.VolumeChanged(this);
         }
     }

@@ -18,6 +18,8 @@ public sealed class AudioSystem : EngineSystem
     private IAudioBackend backend;
     private bool paused;
     private float masterVolume = 1f;
+    private float musicVolume = 1f;
+    private float effectsVolume = 1f;
     private long serial;
 
     /// <summary>Creates the system over <paramref name="backend"/> with <paramref name="voiceCount"/> voices.</summary>
@@ -61,6 +63,28 @@ public sealed class AudioSystem : EngineSystem
             if (paused == value) return;
             paused = value;
             backend.SetPaused(value);
+        }
+    }
+
+    /// <summary>The volume 0..1 of music sources (<see cref="AudioChannel.Music"/>), under the master volume.</summary>
+    public float MusicVolume
+    {
+        get => musicVolume;
+        set
+        {
+            musicVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+            RefreshVolumes();
+        }
+    }
+
+    /// <summary>The volume 0..1 of effect sources (<see cref="AudioChannel.Effects"/>), under the master volume.</summary>
+    public float EffectsVolume
+    {
+        get => effectsVolume;
+        set
+        {
+            effectsVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+            RefreshVolumes();
         }
     }
 
@@ -134,7 +158,7 @@ public sealed class AudioSystem : EngineSystem
             return;
         }
         voices[slot] = new AudioVoice { Source = source, Clip = clip, VolumeScale = volumeScale, Loop = loop, Main = main, Serial = ++serial };
-        backend.Play(slot, clip, source.Volume * volumeScale, loop, source.Pitch, source.Name);
+        backend.Play(slot, clip, source.Volume * volumeScale * ChannelVolume(source), loop, source.Pitch, source.Name);
     }
 
     /// <summary>Stops every sound of <paramref name="source"/>.</summary>
@@ -155,7 +179,17 @@ public sealed class AudioSystem : EngineSystem
     {
         for (int i = 0; i < voices.Length; i++)
         {
-            if (voices[i].Source == source) backend.SetVolume(i, source.Volume * voices[i].VolumeScale);
+            if (voices[i].Source == source) backend.SetVolume(i, source.Volume * voices[i].VolumeScale * ChannelVolume(source));
+        }
+    }
+
+    private float ChannelVolume(AudioSource source) => source.Channel == AudioChannel.Music ? musicVolume : effectsVolume;
+
+    private void RefreshVolumes()
+    {
+        for (int i = 0; i < voices.Length; i++)
+        {
+            if (voices[i].Source is { } s) backend.SetVolume(i, s.Volume * voices[i].VolumeScale * ChannelVolume(s));
         }
     }
 

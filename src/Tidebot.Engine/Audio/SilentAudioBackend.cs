@@ -10,6 +10,8 @@ public sealed class SilentAudioBackend : IAudioBackend
     /// <summary>Most plays kept; older ones are dropped in halves.</summary>
     public const int RecordLimit = 4096;
 
+    private readonly Dictionary<int, float> volumes = new();
+
     private readonly List<AudioPlayRecord> plays = new();
     private readonly List<bool> pauseChanges = new();
     private readonly HashSet<int> sounding = new();
@@ -62,6 +64,7 @@ public sealed class SilentAudioBackend : IAudioBackend
         if (plays.Count >= RecordLimit) plays.RemoveRange(0, RecordLimit / 2);
         plays.Add(new AudioPlayRecord(voice, clip.Name, sourceName, volume, loop, Paused));
         sounding.Add(voice);
+        volumes[voice] = volume;
     }
 
     /// <inheritdoc />
@@ -71,7 +74,10 @@ public sealed class SilentAudioBackend : IAudioBackend
     }
 
     /// <inheritdoc />
-    public void SetVolume(int voice, float volume) { }
+    public void SetVolume(int voice, float volume) => volumes[voice] = volume;
+
+    /// <summary>The volume a voice was last started or set with (0 for a voice never used).</summary>
+    public float VolumeOf(int voice) => volumes.TryGetValue(voice, out var v) ? v : 0f;
 
     /// <inheritdoc />
     public void SetPaused(bool paused)

@@ -88,6 +88,10 @@ internal static class DefaultBindings
         {
             While = InputSource.OfKey(Key.LeftAlt),
         });
+        t.Add(new InputBinding(InputSource.OfKey(Key.KeypadEnter), BindingKind.Command, InputNames.ToggleFullscreen, 1f, "Full screen on or off")
+        {
+            While = InputSource.OfKey(Key.LeftAlt),
+        });
         t.Add(new InputBinding(InputSource.OfKey(Key.F12), BindingKind.Command, InputNames.Screenshot, 1f, "Save a screenshot into the data folder"));
         t.Add(new InputBinding(InputSource.OfKey(Key.F3), BindingKind.Command, InputNames.FrameCounter, 1f, "Show or hide the frame rate"));
     }

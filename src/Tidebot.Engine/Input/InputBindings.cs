@@ -6,7 +6,7 @@ namespace Tidebot.Engine.Input;
 /// layer applies the axis and button rows every frame; the user interface applies the accelerator rows; the desktop
 /// host the command rows. A help panel lists <see cref="Rows"/>. Edit it on the game thread.
 /// </summary>
-public sealed class InputBindings
+public sealed partial class InputBindings
 {
     /// <summary>Stick values below this magnitude read 0; the rest is rescaled to 0..1, so a resting pad drifts nowhere.</summary>
     public const float StickDeadZone = 0.15f;
@@ -73,6 +73,7 @@ public sealed class InputBindings
         if (dirty) Rebuild();
         Array.Clear(sums);
         Array.Clear(touched);
+        bool aimHeld = false;
         for (int i = 0; i < rows.Count; i++)
         {
             var row = rows[i];
@@ -80,7 +81,9 @@ public sealed class InputBindings
             if (!CompanionHeld(input, row)) continue;
             if (row.Kind == BindingKind.Button)
             {
-                if (IsButtonHeld(input, row.Source)) input.FeedButton(row.Target);
+                if (!IsButtonHeld(input, row.Source)) continue;
+                input.FeedButton(row.Target);
+                if (row.Target == InputNames.Zoom) aimHeld = true;
             }
             else if (row.Source.IsDigital)
             {
@@ -91,13 +94,14 @@ public sealed class InputBindings
             else
             {
                 float v = AnalogValue(input, row.Source);
-                if (v != 0f) input.FeedAxis(row.Target, v * row.Scale);
+                if (v != 0f) input.FeedAxis(row.Target, v * row.Scale * LookFactor(row.Target));
             }
         }
         for (int a = 0; a < digitalAxes.Count; a++)
         {
             if (touched[a] && sums[a] != 0f) input.FeedAxis(digitalAxes[a], Math.Clamp(sums[a], -1f, 1f));
         }
+        ApplyAimHold(input, aimHeld);
     }
 
     /// <summary>Holds the buttons bound to the pointer held off the on-screen controls (called by the user interface).</summary>

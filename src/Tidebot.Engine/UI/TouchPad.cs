@@ -5,8 +5,9 @@ namespace Tidebot.Engine.UI;
 
 /// <summary>
 /// An on-screen drag area for looking and aiming. While the pointer that went down on it is held, each frame's
-/// movement in canvas units times <see cref="Sensitivity"/> is written to two named axes ("Mouse X" +right,
-/// "Mouse Y" +up). The frame the pointer goes down counts no movement.
+/// movement in canvas units times <see cref="Sensitivity"/> (and the player's look speed, see
+/// <see cref="InputBindings.LookSensitivity"/>) is written to two named axes ("Mouse X" +right, "Mouse Y" +up, or
+/// down with inverted look). The frame the pointer goes down counts no movement.
 /// </summary>
 public sealed class TouchPad : UiControl
 {
@@ -37,7 +38,9 @@ public sealed class TouchPad : UiControl
     internal override void Feed(InputState input)
     {
         if (!HasPointer) return;
-        input.FeedAxis(HorizontalAxis, value.X);
-        input.FeedAxis(VerticalAxis, value.Y);
+        // The player's look speed and inverted look apply to dragging too, as to the mouse and the right stick.
+        var b = input.Bindings;
+        input.FeedAxis(HorizontalAxis, value.X * b.LookSensitivity);
+        input.FeedAxis(VerticalAxis, b.InvertLookY ? -value.Y * b.LookSensitivity : value.Y * b.LookSensitivity);
     }
 }

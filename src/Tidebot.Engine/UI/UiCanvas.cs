@@ -20,6 +20,12 @@ public sealed class UiCanvas : Component
     /// <summary>Canvases with a higher order are drawn later (on top) and get the pointer first.</summary>
     public int SortOrder { get; set; }
 
+    /// <summary>
+    /// False keeps this canvas at its own scale whatever the player's interface scale (<see cref="UiSystem.InterfaceScale"/>):
+    /// for the screen where that scale is chosen, which must stay usable at every setting.
+    /// </summary>
+    public bool FollowsInterfaceScale { get; set; } = true;
+
     /// <summary>Window pixels per canvas unit, from the last layout.</summary>
     public float ScaleFactor { get; internal set; } = 1f;
 

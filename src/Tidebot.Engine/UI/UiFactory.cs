@@ -66,6 +66,7 @@ public static class UiFactory
     {
         var pad = CreateImage(parent, name, colour, UiShapes.Ring(128, 10f));
         pad.Rect.Size = new Vector2(diameter);
+        pad.Rect.IsTouchControl = true;
         var stick = pad.Object.AddComponent<VirtualJoystick>();
         var knob = CreateImage(pad.Transform, "Knob", colour, UiShapes.Disc(64));
         knob.Rect.Size = new Vector2(diameter * 0.42f);

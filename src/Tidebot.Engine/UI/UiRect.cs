@@ -73,6 +73,12 @@ public sealed class UiRect : Component
     internal UiControl? Control { get; set; }
     internal UiWorldAnchor? WorldAnchor { get; set; }
 
+    /// <summary>
+    /// True for an on-screen touch control (joystick, action button): hidden with what it holds when the player turns
+    /// touch controls off (<see cref="UiSystem.TouchControlsShown"/>). Joysticks made by <see cref="UiFactory"/> are marked.
+    /// </summary>
+    public bool IsTouchControl { get; set; }
+
     private UiSystem? system;
     private int stamp = -1;
 

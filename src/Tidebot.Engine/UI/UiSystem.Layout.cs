@@ -11,7 +11,7 @@ public sealed partial class UiSystem
     private bool emitting;
 
     /// <summary>Where an element's content goes: screen = Origin + Scale x point, for points in its canvas units.</summary>
-    private readonly record struct NodeFrame(Vector2 Origin, Vector2 Scale, UiBox Box, float Opacity, bool Interactable, bool Blocks);
+    private readonly record struct NodeFrame(Vector2 Origin, Vector2 Scale, UiBox Box, float Opacity, bool Interactable, bool Blocks, bool Hidden = false);
 
     private void RunLayout(bool emit, Vector2 pointer)
     {
@@ -26,7 +26,7 @@ public sealed partial class UiSystem
         {
             var canvas = canvases[i];
             if (IsNested(canvas)) continue;
-            float s = UiCanvas.ComputeScale(screen, canvas.ReferenceResolution, canvas.MatchWidthOrHeight);
+            float s = UiCanvas.ComputeScale(screen, canvas.ReferenceResolution, canvas.MatchWidthOrHeight) * (canvas.FollowsInterfaceScale ? interfaceScale : 1f);
             canvas.ScaleFactor = s;
             canvas.Size = screen / s;
             var root = new NodeFrame(Vector2.Zero, new Vector2(s), new UiBox(0f, 0f, screen.X / s, screen.Y / s), 1f, true, true);
@@ -93,6 +93,8 @@ public sealed partial class UiSystem
     /// <summary>Records the element's layout, hit-tests and draws it; returns the frame for its children.</summary>
     private NodeFrame Visit(UiRect rect, NodeFrame frame, UiBox local)
     {
+        // Hidden touch controls stay laid out (accelerators find them) but draw nothing and catch no pointer.
+        if (rect.IsTouchControl && !TouchControlsShown) frame = frame with { Hidden = true };
         if (rect.Group is { } g)
         {
             frame = frame with
@@ -112,8 +114,8 @@ public sealed partial class UiSystem
         rect.GroupsBlockPointer = frame.Blocks;
         rect.DrawOrder = drawOrder++;
         rect.MarkLaidOut(this);
-        if (frame.Blocks && (rect.Control is not null || rect.Graphic is { CatchesPointer: true }) && rect.ScreenBox.Contains(hitPoint)) topHit = rect;
-        if (emitting)
+        if (frame.Blocks && !frame.Hidden && (rect.Control is not null || rect.Graphic is { CatchesPointer: true }) && rect.ScreenBox.Contains(hitPoint)) topHit = rect;
+        if (emitting && !frame.Hidden)
         {
             rect.Control?.RefreshLook();
             rect.Graphic?.Emit(DrawList, rect, frame.Opacity);

@@ -128,13 +128,23 @@ public sealed partial class UiSystem
         for (int i = 0; i < buttons.Count; i++)
         {
             var b = buttons[i];
-            if (b.Accelerator != accelerator || !IsUsable(b)) continue;
+            if (b.Accelerator != accelerator || !IsUsable(b) || !InsideModal(b)) continue;
             if (best is null || b.Rect.DrawOrder > best.Rect.DrawOrder) best = b;
         }
         return best;
     }
 
     private static bool IsUsable(UiButton b) => b.IsEffectivelyInteractable && b.Rect.IsVisible;
+
+    private bool InsideModal(UiButton b)
+    {
+        if (Modal is not { } modal) return true;
+        for (var t = b.Transform; t is not null; t = t.Parent)
+        {
+            if (t == modal.Transform) return true;
+        }
+        return false;
+    }
 
     private void DropAcceleratorHolds(UiButton button)
     {

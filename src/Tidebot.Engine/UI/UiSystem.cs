@@ -32,6 +32,27 @@ public sealed partial class UiSystem : EngineSystem
     /// <summary>The window size used without a backend, in pixels.</summary>
     public Vector2 HeadlessScreenSize { get; set; } = DefaultScreenSize;
 
+    /// <summary>The player's interface scale (0.5..2, default 1), multiplying every canvas's own scale factor.</summary>
+    public float InterfaceScale
+    {
+        get => interfaceScale;
+        set => interfaceScale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 2f) : 1f;
+    }
+
+    /// <summary>
+    /// False hides the on-screen touch controls (elements marked <see cref="UiRect.IsTouchControl"/> and what they
+    /// hold): not drawn and not touchable, yet still visible to their accelerators, so keys keep working.
+    /// </summary>
+    public bool TouchControlsShown { get; set; } = true;
+
+    /// <summary>
+    /// While set, only buttons on this canvas answer accelerator keys: a panel opened over a scene keeps Escape from
+    /// also pressing the scene's pause or back button beneath it. Whoever sets it clears it when the panel closes.
+    /// </summary>
+    public UiCanvas? Modal { get; set; }
+
+    private float interfaceScale = 1f;
+
     /// <summary>The drawing area in window pixels.</summary>
     public Vector2 ScreenSize => Backend?.ScreenSize ?? HeadlessScreenSize;
 

@@ -9,7 +9,8 @@ public class DataFolderLockRunTests
     [Fact]
     public void A_second_game_on_the_same_data_folder_says_so_and_exits_1_and_a_killed_first_one_leaves_no_stale_lock()
     {
-        var data = DesktopProcess.TempFolder();
+        using var folder = DesktopProcess.TempFolder();
+        string data = folder.Path;
         using var first = StartLong(data);
         try
         {

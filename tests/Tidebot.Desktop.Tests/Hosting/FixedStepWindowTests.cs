@@ -3,6 +3,7 @@ using Tidebot.Engine.Core;
 using Tidebot.EngineDemo;
 using Tidebot.Engine.Input;
 using Tidebot.Game;
+using Tidebot.Testing;
 
 namespace Tidebot.Desktop.Tests.Hosting;
 
@@ -32,9 +33,9 @@ public class FixedStepWindowTests
     [SkippableFact]
     public void With_a_fixed_step_slow_window_frames_still_advance_the_clock_by_one_sixtieth()
     {
-        DesktopProcess.RequireWindow();
-        var data = Path.Combine(Path.GetTempPath(), "tidebot-fixed-step-" + Guid.NewGuid().ToString("N")[..10]);
-        try
+        PrivateDisplay.Use();
+        using var folder = new TempFolder("fixed-step");
+        var data = folder.Path;
         {
             var options = new LaunchOptions { Scene = EngineDemoScene.Name, Frames = 10, DataDir = data, FixedStep = true };
             using var host = new DesktopHost(options, new TidebotGame());
@@ -46,10 +47,6 @@ public class FixedStepWindowTests
             Assert.Equal(11, slow.RealDeltas.Count); // the frame that switches to the scene, then ten of its own
             Assert.All(slow.RealDeltas, dt => Assert.Equal(DesktopHost.FixedFrameSeconds, dt));
             Assert.Equal(11 * (double)DesktopHost.FixedFrameSeconds, host.Engine.Clock.RealTime, 1e-5);
-        }
-        finally
-        {
-            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
         }
     }
 }

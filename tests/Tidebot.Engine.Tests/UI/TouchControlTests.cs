@@ -92,4 +92,24 @@ public class TouchControlTests
         ui.Release();
         Assert.Equal(0f, input.GetAxis(InputNames.MouseX));
     }
+
+    [Fact]
+    public void The_players_look_speed_and_inverted_look_apply_to_dragging_the_touch_pad()
+    {
+        using var ui = new UiScene(c =>
+        {
+            var pad = UiFactory.CreateTouchPad(c.Transform, "Pad");
+            pad.Rect.Place(new Vector2(1, 0), Vector2.Zero, new Vector2(640, 720));
+            pad.Sensitivity = 0.2f;
+        }, new Vector2(2560, 1440));
+        var input = ui.Engine.Input;
+        input.Bindings.LookSensitivity = 2f;
+        input.Bindings.InvertLookY = true;
+
+        ui.Press(new Vector2(2000, 700));
+        ui.Drag(new Vector2(2040, 660)); // 20 canvas units right and 20 up
+        Assert.Equal(8f, input.GetAxis(InputNames.MouseX), 3);
+        Assert.Equal(-8f, input.GetAxis(InputNames.MouseY), 3);
+        ui.Release();
+    }
 }
