@@ -19,6 +19,7 @@ public sealed partial class AutoPlayer
     private readonly Dictionary<string, float> axesSent = new(StringComparer.Ordinal);
     private readonly HashSet<string> buttonsHeld = new(StringComparer.Ordinal);
     private Zel_GameController? levelController;
+    private int kills;
     private double levelStart;
     private bool levelDone;
     private int strikeWait, shotWait, stuckFrames, dodge, strikes;
@@ -195,9 +196,15 @@ public sealed partial class AutoPlayer
 
     private void FinishLevel()
     {
+        CountKills();
         levelDone = true;
         lossesHere = 0;
         if (Controller() is { } c) levelTimes.Add((c.currentLevel, (float)(engine.Clock.Time - levelStart)));
+    }
+
+    private void CountKills()
+    {
+        if (Handler.Instance is { } hub) kills += hub.KillsCount;
     }
 
     private void Steer(float x, float y)

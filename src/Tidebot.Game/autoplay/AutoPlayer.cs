@@ -46,6 +46,9 @@ public sealed partial class AutoPlayer : IInputDevice
     /// <summary>True once the bot gave up on a level it kept losing.</summary>
     public bool GaveUp { get; private set; }
 
+    /// <summary>Enemies defeated in every attempt so far, as the player hub counted them (each paid its coins).</summary>
+    public int Kills => kills;
+
     /// <summary>Levels won so far, with the game seconds each took from its start to the success panel.</summary>
     public IReadOnlyList<(int Level, float Seconds)> LevelTimes => levelTimes;
 
@@ -125,6 +128,7 @@ public sealed partial class AutoPlayer : IInputDevice
             ReleaseAll();
             if (!levelDone)
             {
+                CountKills();
                 levelDone = true;
                 lossesHere++;
                 if (lossesHere >= GiveUpAfterLosses)
