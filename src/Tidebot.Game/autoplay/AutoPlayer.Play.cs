@@ -10,14 +10,15 @@ namespace Tidebot.Game.Autoplay;
 public sealed partial class AutoPlayer
 {
     // Distances in world units, times in frames of the 60 Hz loop.
-    private const float MeleeReach = 1.45f, FireRange = 26f, FireCone = 0.16f;
-    private const int StrikeGap = 22, ShotGap = 24, StuckWindow = 90, DodgeFrames = 80;
+    private const float MeleeReach = 1.45f, FireRange = 26f, FireCone = 0.25f;
+    private const int StrikeGap = 22, ShotGap = 15, StuckWindow = 90, DodgeFrames = 80;
 
     private readonly List<(int Level, float Seconds)> levelTimes = new();
     private readonly List<SceneObject> tagged = new();
     private readonly List<FinishPoint> finishes = new();
     private readonly Dictionary<string, float> axesSent = new(StringComparer.Ordinal);
     private readonly HashSet<string> buttonsHeld = new(StringComparer.Ordinal);
+    private readonly HashSet<Key> keysHeld = new();
     private Zel_GameController? levelController;
     private int kills;
     private double levelStart;
@@ -100,12 +101,14 @@ public sealed partial class AutoPlayer
         flat /= distance;
         float side = Vector3.Dot(flat, body.Right), ahead = Vector3.Dot(flat, body.Forward);
         float turn = ahead < 0f ? (side >= 0f ? 1f : -1f) : Math.Clamp(side * 3f, -1f, 1f);
-        float forward = chase && distance < 5f ? 0.3f : ahead > 0.6f ? 1f : 0.35f;
+        // Turn on the spot until it lies ahead: a dolphin circling a moving shark never gets it in its sights.
+        float forward = ahead < 0.75f ? 0f : chase && distance < 6f ? 0.3f : 1f;
         Unstick(at, ref turn, ref forward);
         SetAxis(InputNames.Horizontal, turn);
         SetAxis(InputNames.Vertical, forward);
-        Hold(InputNames.Rise, to.Y > 0.6f);
-        Hold(InputNames.Sink, to.Y < -0.6f);
+        // Rise and sink are on-screen buttons held down; their keys hold them as a player's would.
+        HoldKey(Key.E, to.Y > 0.6f);
+        HoldKey(Key.Q, to.Y < -0.6f);
         bool aimed = ahead > 0f && MathF.Abs(side) < FireCone;
         if (chase && aimed && distance < FireRange && shotWait == 0)
         {
@@ -235,8 +238,18 @@ public sealed partial class AutoPlayer
         script.Add(InputEvent.Button(engine.Clock.FrameCount, name, down));
     }
 
+    private void HoldKey(Key key, bool down)
+    {
+        if (keysHeld.Contains(key) == down) return;
+        if (down) keysHeld.Add(key);
+        else keysHeld.Remove(key);
+        script.Add(InputEvent.OfKey(engine.Clock.FrameCount, key, down));
+    }
+
     private void ReleaseAll()
     {
+        HoldKey(Key.E, false);
+        HoldKey(Key.Q, false);
         foreach (var name in AxisNames) SetAxis(name, 0f);
         if (buttonsHeld.Count == 0) return;
         foreach (var name in ButtonNames)
@@ -246,5 +259,5 @@ public sealed partial class AutoPlayer
     }
 
     private static readonly string[] AxisNames = [InputNames.JoystickMoveX, InputNames.JoystickMoveY, InputNames.Horizontal, InputNames.Vertical];
-    private static readonly string[] ButtonNames = [InputNames.Sprint, InputNames.Jump, InputNames.Rise, InputNames.Sink, InputNames.Fire];
+    private static readonly string[] ButtonNames = [InputNames.Sprint, InputNames.Jump, InputNames.Fire];
 }
