@@ -23,6 +23,9 @@ public sealed partial class AutoPlayer : IInputDevice
     // Frames between two clicks: screens react on the click's frame and the next, a load takes one more.
     private const int ClickGap = 12;
 
+    // Frames between two looks at the screen's panels and buttons.
+    private const int LookEvery = 6;
+
     private static readonly string[] TutorialOks = ["TutorialOk1", "TutorialOk2", "TutorialOk3", "TutorialOk4", "TutorialOk5", "TutorialOk6"];
 
     private readonly GameEngine engine;
@@ -30,6 +33,7 @@ public sealed partial class AutoPlayer : IInputDevice
     private int clickWait;
     private int lossesHere;
     private string lastScene = "";
+    private bool playing;
 
     /// <summary>A bot for <paramref name="engine"/> writing into <paramref name="script"/> (add the bot as a device before the script).</summary>
     public AutoPlayer(GameEngine engine, InputScript script)
@@ -63,6 +67,13 @@ public sealed partial class AutoPlayer : IInputDevice
             ReleaseAll();
         }
         if (clickWait > 0) clickWait--;
+        // Screens are looked over a few times a second, as a player glances at them; steering runs every frame.
+        if (engine.Clock.FrameCount % LookEvery != 0)
+        {
+            if (playing) Play();
+            return;
+        }
+        playing = false;
         UiSystem.Of(engine).Layout();
         // An ad covers the screen and takes every press: close it first, whatever the screen.
         if (IsUsable(Tidebot.Services.Ads.Ui.UiAdPresenter.InterstitialCloseName) || IsUsable(Tidebot.Services.Ads.Ui.UiAdPresenter.RewardedCloseName))
@@ -151,6 +162,7 @@ public sealed partial class AutoPlayer : IInputDevice
                 return;
             }
         }
+        playing = true;
         Play();
     }
 
