@@ -1,4 +1,3 @@
-using System.Reflection;
 using Tidebot.Bench;
 
 // Usage: Tidebot.Bench [scenario ...]   (no names: every scenario but the long ones, such as the soak)

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tidebot.Engine.Core;
 using Tidebot.Engine.Kits.Tween;
 using Tidebot.Engine.Kits.Weapons;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tidebot.Engine.Core;
 using Tidebot.Engine.Hosting;
 using Tidebot.Engine.Kits.Pool;

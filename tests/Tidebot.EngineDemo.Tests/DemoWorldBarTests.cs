@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tidebot.Engine.Hosting;
 using Tidebot.Engine.Rendering;
 using Tidebot.Engine.UI;

@@ -1,12 +1,10 @@
 using System.Numerics;
 using Tidebot.Engine.Animation;
 using Tidebot.Engine.Core;
-using Tidebot.Engine.Hosting;
 using Tidebot.Engine.Kits.Minimap;
 using Tidebot.Engine.Kits.Weapons;
 using Tidebot.Engine.Navigation;
 using Tidebot.Engine.Rendering;
-using Tidebot.Engine.UI;
 
 namespace Tidebot.EngineDemo.Tests;
 

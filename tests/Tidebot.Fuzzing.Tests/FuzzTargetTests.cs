@@ -1,4 +1,3 @@
-using Tidebot.Fuzzing;
 
 namespace Tidebot.Fuzzing.Tests;
 

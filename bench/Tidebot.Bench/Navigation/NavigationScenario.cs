@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Numerics;
 using Tidebot.Engine.Animation;
 using Tidebot.Engine.Core;
-using Tidebot.Engine.Hosting;
 using Tidebot.Engine.Navigation;
 using Tidebot.Testing.Animation;
 using Tidebot.Testing.Navigation;

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using Tidebot.Engine.Core;
 using Tidebot.Engine.Hosting;
 using Tidebot.Engine.Navigation;
 using Tidebot.Testing.Navigation;

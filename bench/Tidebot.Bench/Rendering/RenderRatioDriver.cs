@@ -12,6 +12,7 @@ namespace Tidebot.Bench.Rendering;
 /// bare raylib frames in the same window, so both see the same machine load. A bare round runs within one engine frame:
 /// it closes the host's frame, draws its own frames, and opens a frame again for the host to finish.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "The engine releases its systems through Shutdown, called while the window's graphics context still exists; nothing would call a Dispose.")]
 public sealed class RenderRatioDriver : EngineSystem
 {
     private readonly int warmup, rounds, framesPerRound;

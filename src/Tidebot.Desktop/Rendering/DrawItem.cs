@@ -1,5 +1,5 @@
-using EngineMaterial = Tidebot.Engine.Rendering.Material;
 using Tidebot.Engine.Rendering;
+using EngineMaterial = Tidebot.Engine.Rendering.Material;
 
 namespace Tidebot.Desktop.Rendering;
 

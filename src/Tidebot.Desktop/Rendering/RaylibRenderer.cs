@@ -2,7 +2,6 @@ using System.Numerics;
 using Raylib_cs;
 using Tidebot.Engine.Core;
 using Tidebot.Engine.Rendering;
-using EngineMaterial = Tidebot.Engine.Rendering.Material;
 
 namespace Tidebot.Desktop.Rendering;
 
@@ -12,6 +11,7 @@ namespace Tidebot.Desktop.Rendering;
 /// the transparent ones far to near, then the particles. One draw per renderer and sub-mesh; meshes and textures are
 /// uploaded once and again only when they change. Runs first among the drawing systems, so the 2D interface lands on top.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "The engine releases its systems through Shutdown, called while the window's graphics context still exists; nothing would call a Dispose.")]
 internal sealed unsafe partial class RaylibRenderer : EngineSystem
 {
     private readonly List<DrawItem> opaque = new();

@@ -43,7 +43,7 @@ public readonly record struct InputSource(InputSourceKind Kind, int Code)
 
     private static string KeyName(Key key) => key switch
     {
-        >= Key.Digit0 and <= Key.Digit9 => ((int)(key - Key.Digit0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        >= Key.Digit0 and <= Key.Digit9 => (key - Key.Digit0).ToString(System.Globalization.CultureInfo.InvariantCulture),
         Key.KeypadEnter => "Keypad Enter",
         Key.Left => "Left arrow",
         Key.Right => "Right arrow",

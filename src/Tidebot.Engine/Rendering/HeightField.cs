@@ -1,5 +1,5 @@
-using Tidebot.Engine.Core;
 using System.Numerics;
+using Tidebot.Engine.Core;
 
 namespace Tidebot.Engine.Rendering;
 

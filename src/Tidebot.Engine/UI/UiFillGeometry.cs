@@ -54,8 +54,12 @@ internal static class UiFillGeometry
                 if (w <= 0f || h <= 0f) continue;
                 list.Add(new UiDrawItem
                 {
-                    Kind = UiDrawKind.Quad, Source = image, Box = new UiBox(xs[i], ys[j], w, h),
-                    Uv = new UiBox(us[i], vs[j], us[i + 1] - us[i], vs[j + 1] - vs[j]), Colour = colour, Sprite = sprite,
+                    Kind = UiDrawKind.Quad,
+                    Source = image,
+                    Box = new UiBox(xs[i], ys[j], w, h),
+                    Uv = new UiBox(us[i], vs[j], us[i + 1] - us[i], vs[j + 1] - vs[j]),
+                    Colour = colour,
+                    Sprite = sprite,
                 });
             }
         }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tidebot.Engine.Core;
-using Tidebot.Engine.Input;
 
 namespace Tidebot.Engine.UI;
 

@@ -1,7 +1,6 @@
 using Tidebot.Engine.Audio;
 using Tidebot.Engine.Core;
 using Tidebot.Engine.Rendering;
-using Tidebot.Engine.UI;
 using Tidebot.Game.Economy;
 using Tidebot.Game.State;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tidebot.Engine.Animation;
-using Tidebot.Engine.Audio;
 using Tidebot.Engine.Core;
 using Tidebot.Engine.Physics;
 using Tidebot.Engine.Rendering;

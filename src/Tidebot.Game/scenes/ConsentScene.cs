@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tidebot.Engine.Core;
-using Tidebot.Engine.Input;
 using Tidebot.Engine.UI;
 using Tidebot.Game.Content.Frontend;
 using Tidebot.Game.Frontend;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Tidebot.Engine.Audio;
 using Tidebot.Engine.Core;
 using Tidebot.Engine.Rendering;

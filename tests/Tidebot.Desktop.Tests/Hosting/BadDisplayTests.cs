@@ -19,7 +19,7 @@ public class BadDisplayTests
         var r = RunOn(":9417"); // no server listens there
         Assert.Equal(1, r.ExitCode); // not 139, a crash inside the window library
         Assert.Single(r.Errors.Trim().Split('\n'));
-        Assert.Contains("cannot open a window: the display :9417 cannot be reached", r.Errors);
+        Assert.Contains("cannot open a window: the display :9417 cannot be reached", r.Errors, StringComparison.Ordinal);
     }
 
     [SkippableFact]
@@ -36,7 +36,7 @@ public class BadDisplayTests
             var r = RunOn(display);
             Assert.Equal(1, r.ExitCode);
             Assert.Single(r.Errors.Trim().Split('\n'));
-            Assert.Contains("does not offer OpenGL", r.Errors);
+            Assert.Contains("does not offer OpenGL", r.Errors, StringComparison.Ordinal);
         }
         finally
         {
@@ -64,7 +64,7 @@ public class BadDisplayTests
             if (status == 1)
             {
                 Assert.Single(r.Errors.Trim().Split('\n'));
-                Assert.Contains("cannot give an OpenGL 3.3 context", r.Errors);
+                Assert.Contains("cannot give an OpenGL 3.3 context", r.Errors, StringComparison.Ordinal);
             }
         }
         finally

@@ -15,7 +15,7 @@ public partial class CommandLineRunTests
         using var data = DesktopProcess.TempFolder();
         var first = DesktopProcess.Run(window: false, Timeout, "--headless", "--frames", "5", "--data-dir", data.Path);
         Assert.True(first.ExitCode == 0, first.Output + first.Errors);
-        Assert.DoesNotContain("[info]", first.Output); // information lines are for the log, not the player's terminal
+        Assert.DoesNotContain("[info]", first.Output, StringComparison.Ordinal); // information lines are for the log, not the player's terminal
         var firstLog = File.ReadAllText(Path.Combine(data.Path, "tidebot.log"));
 
         var second = DesktopProcess.Run(window: false, Timeout, "--headless", "--frames", "5", "--data-dir", data.Path);
@@ -23,9 +23,9 @@ public partial class CommandLineRunTests
         Assert.Equal(firstLog, File.ReadAllText(Path.Combine(data.Path, "tidebot.log.1")));
         var lines = File.ReadAllLines(Path.Combine(data.Path, "tidebot.log"));
         Assert.All(lines, l => Assert.Matches(TimedLine(), l));
-        Assert.Contains("Tidebot 0.", lines[0]);
-        Assert.Contains(" on ", lines[0]); // the operating system
-        Assert.EndsWith("Data folder: " + data.Path, lines[1]);
+        Assert.Contains("Tidebot 0.", lines[0], StringComparison.Ordinal);
+        Assert.Contains(" on ", lines[0], StringComparison.Ordinal); // the operating system
+        Assert.EndsWith("Data folder: " + data.Path, lines[1], StringComparison.Ordinal);
     }
 
     [Theory]
@@ -42,8 +42,8 @@ public partial class CommandLineRunTests
         using var data = DesktopProcess.TempFolder();
         var r = DesktopProcess.Run(window: false, Timeout, [.. args, "--data-dir", data.Path]);
         Assert.Equal(2, r.ExitCode);
-        Assert.StartsWith("tidebot: ", r.Errors);
-        Assert.DoesNotContain("   at ", r.Errors); // a message, not a stack trace
+        Assert.StartsWith("tidebot: ", r.Errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", r.Errors, StringComparison.Ordinal); // a message, not a stack trace
     }
 
     [Theory]
@@ -60,8 +60,8 @@ public partial class CommandLineRunTests
         var r = DesktopProcess.Run(window: false, Timeout, "--headless", "--frames", "1", "--data-dir", dataDir.Replace("{file}", file, StringComparison.Ordinal));
         Assert.Equal(2, r.ExitCode);
         Assert.Single(r.Errors.Trim().Split('\n'));
-        Assert.StartsWith("tidebot: --data-dir", r.Errors);
-        Assert.Contains(reason, r.Errors);
+        Assert.StartsWith("tidebot: --data-dir", r.Errors, StringComparison.Ordinal);
+        Assert.Contains(reason, r.Errors, StringComparison.Ordinal);
         Assert.Equal("not a folder", File.ReadAllText(file));
     }
 
@@ -74,7 +74,7 @@ public partial class CommandLineRunTests
         var env = new Dictionary<string, string?> { ["TIDEBOT_DATA_DIR"] = file };
         var r = DesktopProcess.Run(window: false, Timeout, env, "--headless", "--frames", "1");
         Assert.Equal(2, r.ExitCode);
-        Assert.StartsWith("tidebot: TIDEBOT_DATA_DIR " + file + " is a file", r.Errors);
+        Assert.StartsWith("tidebot: TIDEBOT_DATA_DIR " + file + " is a file", r.Errors, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -89,8 +89,8 @@ public partial class CommandLineRunTests
             "--data-dir", Path.Combine(temp.Path, "data"));
         Assert.Equal(1, r.ExitCode);
         Assert.Single(r.Errors.Trim().Split('\n'));
-        Assert.Contains("cannot save the screenshot", r.Errors);
-        Assert.Contains(reason, r.Errors);
+        Assert.Contains("cannot save the screenshot", r.Errors, StringComparison.Ordinal);
+        Assert.Contains(reason, r.Errors, StringComparison.Ordinal);
         Assert.False(Directory.Exists(Path.Combine(temp.Path, "missing-folder")));
     }
 
@@ -101,7 +101,7 @@ public partial class CommandLineRunTests
     {
         var r = DesktopProcess.Run(window: false, Timeout, flag);
         Assert.Equal(0, r.ExitCode);
-        Assert.Contains(expected, r.Output);
+        Assert.Contains(expected, r.Output, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -111,7 +111,7 @@ public partial class CommandLineRunTests
         var r = DesktopProcess.Run(window: false, Timeout, "--frames", "1", "--data-dir", data.Path);
         Assert.Equal(1, r.ExitCode);
         Assert.Single(r.Errors.Trim().Split('\n'));
-        Assert.Contains("cannot open a window", r.Errors);
+        Assert.Contains("cannot open a window", r.Errors, StringComparison.Ordinal);
     }
 
     [SkippableTheory]

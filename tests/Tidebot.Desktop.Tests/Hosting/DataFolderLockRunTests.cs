@@ -24,7 +24,7 @@ public class DataFolderLockRunTests
             Assert.Equal(1, second.ExitCode);
             Assert.StartsWith("tidebot: Tidebot is already running with the data folder " + data, second.Errors, StringComparison.Ordinal);
             Assert.Contains("(process " + first.Id + ")", second.Errors, StringComparison.Ordinal);
-            Assert.DoesNotContain("   at ", second.Errors);
+            Assert.DoesNotContain("   at ", second.Errors, StringComparison.Ordinal);
         }
         finally
         {

@@ -39,8 +39,8 @@ public class FaultTests
 
         Assert.Equal(Launcher.Fault, status);
         var log = File.ReadAllText(Path.Combine(data.Path, "tidebot.log"));
-        Assert.Contains("[error] Tidebot stopped on an unexpected fault: System.InvalidOperationException: " + message, log);
-        Assert.Contains("   at ", log); // the stack, for the bug report
+        Assert.Contains("[error] Tidebot stopped on an unexpected fault: System.InvalidOperationException: " + message, log, StringComparison.Ordinal);
+        Assert.Contains("   at ", log, StringComparison.Ordinal); // the stack, for the bug report
     }
 
     /// <summary>Deletes a folder when polled on the given frame.</summary>
@@ -66,6 +66,6 @@ public class FaultTests
         host.Engine.AddInputDevice(new DeleteAt(2, shots)); // the folder was fine at start and is gone when the picture is taken
 
         Assert.Equal(1, host.Run());
-        Assert.Contains("Could not save the screenshot", File.ReadAllText(host.LogPath!));
+        Assert.Contains("Could not save the screenshot", File.ReadAllText(host.LogPath!), StringComparison.Ordinal);
     }
 }

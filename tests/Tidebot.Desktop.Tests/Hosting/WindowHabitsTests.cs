@@ -37,11 +37,7 @@ public class WindowHabitsTests
         using var data = new TempFolder("window");
         using (var first = Host(data.Path, 8))
         {
-            first.Engine.AddInputDevice(new Script((2, () =>
-            {
-                Raylib.SetWindowSize(900, 600);
-                Raylib.SetWindowPosition(120, 80);
-            })));
+            first.Engine.AddInputDevice(new Script((2, () => { Raylib.SetWindowSize(900, 600); Raylib.SetWindowPosition(120, 80); })));
             Assert.Equal(0, first.Run());
         }
 

@@ -70,8 +70,8 @@ public class DemoHudScreenshotTests
             && !File.Exists(Path.Combine(runtime, "pulse", "native")) && !File.Exists(Path.Combine(runtime, "pipewire-0"));
         if (noDevice) Assert.Single(audioLines);
         else Assert.True(audioLines.Count <= 1, string.Join("\n", audioLines));
-        Assert.All(audioLines, l => Assert.StartsWith("[warning] No audio device", l));
-        Assert.DoesNotContain("ALSA", run.Errors);
-        Assert.DoesNotContain("AUDIO:", run.Output + run.Errors);
+        Assert.All(audioLines, l => Assert.StartsWith("[warning] No audio device", l, StringComparison.Ordinal));
+        Assert.DoesNotContain("ALSA", run.Errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("AUDIO:", run.Output + run.Errors, StringComparison.Ordinal);
     }
 }

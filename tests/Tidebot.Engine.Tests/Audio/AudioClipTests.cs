@@ -129,7 +129,7 @@ public class AudioClipTests
     public void Broken_wav_files_are_refused_with_the_clip_named(string text)
     {
         var e = Assert.Throws<InvalidDataException>(() => AudioClip.FromWav("broken.wav", System.Text.Encoding.ASCII.GetBytes(text)));
-        Assert.Contains("broken.wav", e.Message);
+        Assert.Contains("broken.wav", e.Message, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -126,7 +126,7 @@ public class AudioSourceTests
         f.Effects.Object.SetActive(false);
         f.Effects.PlayOnce(f.Beep);
         Assert.Empty(f.Output.Plays);
-        Assert.Contains(f.Host.LogLines(LogLevel.Warning), l => l.Contains("'beep'") && l.Contains("'Effects'"));
+        Assert.Contains(f.Host.LogLines(LogLevel.Warning), l => l.Contains("'beep'", StringComparison.Ordinal) && l.Contains("'Effects'", StringComparison.Ordinal));
     }
 
     [Fact]

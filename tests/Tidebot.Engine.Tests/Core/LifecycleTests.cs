@@ -42,10 +42,10 @@ public class LifecycleTests
         host.Load("S");
         journal.Clear();
         host.Step();
-        Assert.Equal(new[] { "trigger:started", "trigger:frame", "late:created", "late:enabled" }, journal.Where(j => !j.EndsWith(":step") && !j.EndsWith(":after")));
+        Assert.Equal(new[] { "trigger:started", "trigger:frame", "late:created", "late:enabled" }, journal.Where(j => !j.EndsWith(":step", StringComparison.Ordinal) && !j.EndsWith(":after", StringComparison.Ordinal)));
         journal.Clear();
         host.Step();
-        var lateCalls = journal.Where(j => j.StartsWith("late:")).ToList();
+        var lateCalls = journal.Where(j => j.StartsWith("late:", StringComparison.Ordinal)).ToList();
         Assert.Equal("late:started", lateCalls[0]);
         Assert.Contains("late:frame", lateCalls);
     }
@@ -70,10 +70,10 @@ public class LifecycleTests
         host.Load("S");
         journal.Clear();
         host.Step();
-        Assert.Equal(new[] { "child:created", "child:enabled" }, journal.Where(j => j.StartsWith("child:")));
+        Assert.Equal(new[] { "child:created", "child:enabled" }, journal.Where(j => j.StartsWith("child:", StringComparison.Ordinal)));
         journal.Clear();
         host.Step();
-        Assert.Equal(new[] { "child:started", "child:step", "child:frame", "child:after" }, journal.Where(j => j.StartsWith("child:")));
+        Assert.Equal(new[] { "child:started", "child:step", "child:frame", "child:after" }, journal.Where(j => j.StartsWith("child:", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -93,13 +93,13 @@ public class LifecycleTests
         host.Step(2);
         journal.Clear();
         host.Step();
-        var victimCalls = journal.Where(j => j.StartsWith("victim:") || j.StartsWith("child:")).ToList();
+        var victimCalls = journal.Where(j => j.StartsWith("victim:", StringComparison.Ordinal) || j.StartsWith("child:", StringComparison.Ordinal)).ToList();
         Assert.Equal(new[] { "victim:step", "child:step", "victim:disabled", "child:disabled", "child:destroyed", "victim:destroyed" }, victimCalls);
         Assert.DoesNotContain(victim, scene.Roots);
         Assert.Null(scene.Find("victim"));
         journal.Clear();
         host.Step();
-        Assert.DoesNotContain(journal, j => j.StartsWith("victim:") || j.StartsWith("child:"));
+        Assert.DoesNotContain(journal, j => j.StartsWith("victim:", StringComparison.Ordinal) || j.StartsWith("child:", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -124,7 +124,7 @@ public class LifecycleTests
         Assert.Empty(journal);
         parent.SetActive(true);
         host.Step();
-        Assert.Equal(new[] { "p:enabled", "k:enabled", "p:frame", "k:frame" }, journal.Where(j => !j.EndsWith(":step") && !j.EndsWith(":after")));
+        Assert.Equal(new[] { "p:enabled", "k:enabled", "p:frame", "k:frame" }, journal.Where(j => !j.EndsWith(":step", StringComparison.Ordinal) && !j.EndsWith(":after", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -160,7 +160,7 @@ public class LifecycleTests
         host.Load("S");
         host.Step();
         Assert.Contains("good:frame", journal);
-        Assert.Contains(host.LogLines(LogLevel.Error), l => l.Contains("boom") && l.Contains("'bad'"));
+        Assert.Contains(host.LogLines(LogLevel.Error), l => l.Contains("boom", StringComparison.Ordinal) && l.Contains("'bad'", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -103,7 +103,7 @@ public class RoutineTests
             var r = probe.StartRoutine(Failing());
             host.Step(2);
             Assert.False(r.IsRunning);
-            Assert.Contains(host.LogLines(LogLevel.Error), l => l.Contains("kaput"));
+            Assert.Contains(host.LogLines(LogLevel.Error), l => l.Contains("kaput", StringComparison.Ordinal));
         }
 
         static IEnumerator<Wait> Failing()

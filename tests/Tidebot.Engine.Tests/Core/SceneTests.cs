@@ -38,7 +38,7 @@ public class SceneTests
         Assert.Equal(1, host.Scene.BuildIndex);
         // The old scene still ran its whole frame, then left with its callbacks, then the new one arrived.
         Assert.Equal(new[] { "one:frame", "one:after", "one:disabled", "one:destroyed", "two:created", "two:enabled" },
-            journal.Where(j => !j.EndsWith(":step")));
+            journal.Where(j => !j.EndsWith(":step", StringComparison.Ordinal)));
         Assert.Null(host.Engine.Find("one"));
     }
 
@@ -93,7 +93,7 @@ public class SceneTests
     {
         using var host = TwoScenes();
         var e = Assert.Throws<ArgumentException>(() => host.Engine.LoadScene("Nowhere"));
-        Assert.Contains("First, Second", e.Message);
+        Assert.Contains("First, Second", e.Message, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using Tidebot.Engine.Core;
-using Tidebot.Engine.Hosting;
 
 namespace Tidebot.Engine.Tests.Core;
 
@@ -63,7 +62,7 @@ public class ScheduledCallTests
 
             var live = host.Scene.CreateObject("live").AddComponent<ProbeBehaviour>();
             live.CallEvery("NoSuchMethod", 0f, 1f);
-            Assert.Contains(host.LogLines(LogLevel.Error), l => l.Contains("NoSuchMethod"));
+            Assert.Contains(host.LogLines(LogLevel.Error), l => l.Contains("NoSuchMethod", StringComparison.Ordinal));
             Assert.Throws<ArgumentOutOfRangeException>(() => live.CallEvery(nameof(ProbeBehaviour.Tick), 0f, 0f));
         }
     }

@@ -172,7 +172,7 @@ public class ServicesTests
             var assets = new AssetLibrary(root);
             Assert.Equal("hello", assets.ReadText("levels/one.txt"));
             var missing = Assert.Throws<FileNotFoundException>(() => assets.ReadText("levels/two.txt"));
-            Assert.Contains("levels/two.txt", missing.Message);
+            Assert.Contains("levels/two.txt", missing.Message, StringComparison.Ordinal);
             Assert.Throws<ArgumentException>(() => assets.ReadText("../outside.txt"));
         }
         finally

@@ -1,4 +1,3 @@
-using System.Text;
 using Tidebot.Engine.Core;
 using Tidebot.Engine.Hosting;
 using Tidebot.Testing;

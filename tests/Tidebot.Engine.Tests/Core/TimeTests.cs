@@ -1,5 +1,4 @@
 using Tidebot.Engine.Core;
-using Tidebot.Engine.Hosting;
 
 namespace Tidebot.Engine.Tests.Core;
 

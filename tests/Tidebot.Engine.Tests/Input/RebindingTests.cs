@@ -1,4 +1,3 @@
-using Tidebot.Engine.Core;
 using Tidebot.Engine.Hosting;
 using Tidebot.Engine.Input;
 
@@ -120,7 +119,7 @@ public class RebindingTests
         b.Rebind("Jump", K(Key.K));
         var text = BindingText.Write(b);
 
-        Assert.DoesNotContain("Aim while held", text);
+        Assert.DoesNotContain("Aim while held", text, StringComparison.Ordinal);
         var warnings = new List<string>();
         BindingText.Read(text, InputBindings.CreateDefault(), warnings.Add);
         Assert.Empty(warnings);

@@ -20,7 +20,7 @@ public class JumpSearchTests
         var finder = grid.Pathfinder;
         var random = new Random(seed * 31);
         int compared = 0;
-                for (int attempt = 0; attempt < 200; attempt++)
+        for (int attempt = 0; attempt < 200; attempt++)
         {
             int start = random.Next(grid.CellCount), goal = random.Next(grid.CellCount);
             if (!grid.Admits(start, NavAreas.All) || !grid.Admits(goal, NavAreas.All)) continue;

@@ -133,7 +133,8 @@ public class NavAgentTests
     {
         using var world = new NavWorld(new SimpleNavGeometry((x, z) => 0.3f * x), new NavBakeSettings
         {
-            BoundsMin = new(0, -5, 0), BoundsMax = new(20, 10, 20),
+            BoundsMin = new(0, -5, 0),
+            BoundsMax = new(20, 10, 20),
         });
         var agent = world.AddAgent(new Vector3(2, 4, 10));
         world.Host.Step();

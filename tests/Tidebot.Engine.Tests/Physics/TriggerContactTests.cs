@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tidebot.Engine.Core;
 using Tidebot.Engine.Hosting;
 using Tidebot.Engine.Physics;
 using static Tidebot.Testing.Physics.PhysicsScenes;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tidebot.Engine.Core;
 using Tidebot.Engine.Rendering;
 using Tidebot.Testing;
 
@@ -141,7 +140,7 @@ public class DetailLevelTests
         var mesh = r.Mesh;
 
         Assert.Throws<ArgumentException>(() => set(r));
-        Assert.True(r.DetailLevelCount == 0 || why.StartsWith("a new mesh"), why);
+        Assert.True(r.DetailLevelCount == 0 || why.StartsWith("a new mesh", StringComparison.Ordinal), why);
         Assert.Same(mesh, r.Mesh);
     }
 

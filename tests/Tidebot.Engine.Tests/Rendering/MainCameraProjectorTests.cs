@@ -1,6 +1,4 @@
 using System.Numerics;
-using Tidebot.Engine.Core;
-using Tidebot.Engine.Hosting;
 using Tidebot.Engine.Rendering;
 using Tidebot.Engine.UI;
 

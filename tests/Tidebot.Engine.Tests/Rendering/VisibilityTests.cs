@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tidebot.Engine.Core;
-using Tidebot.Engine.Rendering;
 
 namespace Tidebot.Engine.Tests.Rendering;
 

@@ -49,7 +49,7 @@ public class ButtonTests
         ui.Host.Click(At);
 
         Assert.Equal(new[] { "once", "always", "always" }, calls);
-        Assert.Equal(2, ui.Host.LogLines(LogLevel.Error).Count(l => l.Contains("click of 'Buy'") && l.Contains("boom")));
+        Assert.Equal(2, ui.Host.LogLines(LogLevel.Error).Count(l => l.Contains("click of 'Buy'", StringComparison.Ordinal) && l.Contains("boom", StringComparison.Ordinal)));
         Assert.False(button.OnClick.Remove(once));
     }
 

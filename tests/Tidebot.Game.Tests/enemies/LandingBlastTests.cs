@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tidebot.Engine.Core;
 using Tidebot.Engine.Physics;
-using Tidebot.Engine.Rendering;
 using Tidebot.Game.Enemies;
 
 namespace Tidebot.Game.Tests.Enemies;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tidebot.Engine.Core;
 using Tidebot.Engine.Kits.Minimap;
 using Tidebot.Engine.Kits.Waypoints;
 using Tidebot.Engine.Kits.Weapons;

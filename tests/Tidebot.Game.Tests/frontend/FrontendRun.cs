@@ -1,7 +1,6 @@
 using Tidebot.Engine.Core;
 using Tidebot.Engine.UI;
 using Tidebot.Game.Economy;
-using Tidebot.Game.State;
 using Tidebot.Services.Ads;
 
 namespace Tidebot.Game.Tests.Frontend;

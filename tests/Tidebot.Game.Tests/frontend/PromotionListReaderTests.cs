@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text;
 using Tidebot.Engine.Core;
 using Tidebot.Game.Frontend;
@@ -68,7 +69,7 @@ public sealed class PromotionListReaderTests : IDisposable
     public void A_hostile_list_is_refused_quickly_entity_expansion_external_entities_and_size()
     {
         var laughs = new StringBuilder("<?xml version=\"1.0\"?><!DOCTYPE l [<!ENTITY a \"aaaaaaaaaa\">");
-        for (int i = 1; i < 10; i++) laughs.Append("<!ENTITY a").Append(i).Append(" \"").Append(string.Concat(Enumerable.Repeat("&a" + (i == 1 ? "" : (i - 1).ToString()) + ";", 10))).Append("\">");
+        for (int i = 1; i < 10; i++) laughs.Append("<!ENTITY a").Append(i).Append(" \"").Append(string.Concat(Enumerable.Repeat("&a" + (i == 1 ? "" : (i - 1).ToString(CultureInfo.InvariantCulture)) + ";", 10))).Append("\">");
         laughs.Append("]><devs><game><name>&a9;</name><bundleid>com.a.b</bundleid><appid>1</appid></game></devs>");
         var external = "<?xml version=\"1.0\"?><!DOCTYPE d [<!ENTITY e SYSTEM \"file:///etc/passwd\">]><devs><game><name>&e;</name><bundleid>com.a.b</bundleid><appid>1</appid></game></devs>";
         var huge = "<devs>" + string.Concat(Enumerable.Repeat(Good, 2000)) + "</devs>";

@@ -1,5 +1,4 @@
 using Tidebot.Testing;
-using Tidebot.Engine.Core;
 using Tidebot.Game.Frontend;
 
 namespace Tidebot.Game.Tests.Frontend;

@@ -1,7 +1,6 @@
 using Tidebot.Engine.Core;
 using Tidebot.Engine.Rendering;
 using Tidebot.Engine.Input;
-using Tidebot.Engine.UI;
 using Tidebot.Game.Level;
 using Tidebot.Game.State;
 

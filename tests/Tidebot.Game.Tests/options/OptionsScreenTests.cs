@@ -90,8 +90,8 @@ public class OptionsScreenTests
 
             Assert.False(screen.IsCapturing);
             Assert.Equal("K", Text(host, "Keys" + jump));
-            Assert.Contains("K was used by \"Kick\"", screen.StatusText);
-            Assert.Contains("now uses Space", screen.StatusText);
+            Assert.Contains("K was used by \"Kick\"", screen.StatusText, StringComparison.Ordinal);
+            Assert.Contains("now uses Space", screen.StatusText, StringComparison.Ordinal);
             int kick = host.Engine.Input.Bindings.RebindableActions().ToList().IndexOf("Kick");
             Assert.Equal("Space", Text(host, "Keys" + kick));
             host.Click("BackButton");
@@ -143,7 +143,7 @@ public class OptionsScreenTests
         Pad(GamepadButton.FaceUp);
 
         Assert.Equal([InputSource.OfGamepad(GamepadButton.FaceUp)], host.Engine.Input.Bindings.SourcesOf("Jump", BindingDevice.Gamepad));
-        Assert.Contains("\"Punch\" now uses FaceDown", screen.StatusText);
+        Assert.Contains("\"Punch\" now uses FaceDown", screen.StatusText, StringComparison.Ordinal);
         Pad(GamepadButton.FaceRight);               // B: back
         Assert.Equal("Menu", host.Scene.Name);
     }
@@ -158,7 +158,7 @@ public class OptionsScreenTests
         host.Click("Keys0");
         host.StepSeconds(OptionsScreen.CaptureSeconds + 0.5f);
         Assert.False(screen.IsCapturing);
-        Assert.Contains("keeps its binding", screen.StatusText);
+        Assert.Contains("keeps its binding", screen.StatusText, StringComparison.Ordinal);
         Assert.Equal("W, Up arrow", Text(host, "Keys0"));
     }
 

@@ -4,7 +4,6 @@ using Tidebot.Engine.Core;
 using Tidebot.Engine.Input;
 using Tidebot.Engine.Kits.Pool;
 using Tidebot.Engine.Physics;
-using Tidebot.Engine.Rendering;
 using Tidebot.Engine.UI;
 using Tidebot.Game.Player;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tidebot.Engine.Core;
 using Tidebot.Engine.Input;
-using Tidebot.Engine.Kits.Weapons;
 using Tidebot.Game.Player;
 
 namespace Tidebot.Game.Tests.Player;

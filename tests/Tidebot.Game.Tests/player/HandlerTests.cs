@@ -94,7 +94,7 @@ public class HandlerTests
         Assert.Equal(100, SavedCoins(w));
         Assert.Empty(w.Controller.Checks);
         var error = Assert.Single(w.Game.Lines(LogLevel.Error));
-        Assert.Contains("level 4", error);
+        Assert.Contains("level 4", error, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -134,7 +134,7 @@ public class HandlerTests
         }, expectErrors: true);
 
         Assert.Equal(before!, Array.ConvertAll(w.Hub.PlayerMesh, m => m.Material));
-        Assert.Contains("RobotSkinMaterial", Assert.Single(w.Game.Lines(LogLevel.Error)));
+        Assert.Contains("RobotSkinMaterial", Assert.Single(w.Game.Lines(LogLevel.Error)), StringComparison.Ordinal);
     }
 
     [Fact]

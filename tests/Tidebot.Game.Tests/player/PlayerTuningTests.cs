@@ -36,7 +36,7 @@ public class PlayerTuningTests
         var (t, errors) = Parse(text);
 
         var error = Assert.Single(errors);
-        Assert.StartsWith(PlayerTuning.FileName + ": " + path + ":", error);
+        Assert.StartsWith(PlayerTuning.FileName + ": " + path + ":", error, StringComparison.Ordinal);
         Assert.Equal(new PlayerTuning().MaxHealth, t.MaxHealth);
         Assert.Equal(new PlayerTuning().BulletDamage, t.BulletDamage);
     }

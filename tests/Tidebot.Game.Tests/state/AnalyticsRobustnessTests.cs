@@ -77,7 +77,7 @@ public class AnalyticsRobustnessTests
         // Built here rather than in the attribute: lone surrogates do not survive the test runner's case names.
         var (sceneName, identifier, value) = texts switch
         {
-            0 => ((string?)null, (string?)null, (string?)null),
+            0 => (null, null, null),
             1 => ("store_opened", null, "started"),
             2 => (null, "store_opened", null),
             _ => ("\ud800half", "x\udc00", "a\ud83d"),

@@ -36,7 +36,7 @@ public class GameManagerTests
         GameManager.Instance.TaskComplete();
 
         Assert.Equal(after, GameManager.Instance.Objectives);
-        Assert.Equal([(0, after, (string?)null)], controller.Checks);
+        Assert.Equal([(0, after, null)], controller.Checks);
         Assert.Empty(game.Lines(LogLevel.Warning));
     }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tidebot.Engine.Core;
-using Tidebot.Engine.Physics;
 
 namespace Tidebot.Testing.Physics;
 

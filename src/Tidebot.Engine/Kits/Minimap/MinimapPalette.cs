@@ -1,5 +1,4 @@
 using Tidebot.Engine.Rendering;
-using Tidebot.Engine.UI;
 
 namespace Tidebot.Engine.Kits.Minimap;
 

@@ -1,5 +1,4 @@
 using Tidebot.Engine.Rendering;
-using Tidebot.Engine.UI;
 
 namespace Tidebot.Game.Content.Frontend;
 

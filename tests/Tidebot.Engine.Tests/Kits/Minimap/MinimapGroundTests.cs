@@ -3,8 +3,6 @@ using Tidebot.Engine.Kits.Minimap;
 using Tidebot.Engine.Physics;
 using Tidebot.Engine.Rendering;
 using Tidebot.Engine.Tests.Navigation;
-using Tidebot.Engine.Tests.Physics;
-using Tidebot.Engine.UI;
 using Tidebot.Testing.Physics;
 
 namespace Tidebot.Engine.Tests.Kits.Minimap;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tidebot.Engine.Core;
 using Tidebot.Engine.Kits.Minimap;
 using Tidebot.Engine.Rendering;
 using Tidebot.Engine.UI;

@@ -277,8 +277,8 @@ public class ObjectPoolTests
 
         Assert.Contains("Tip:spawned", f.Events);
         var error = Assert.Single(f.Host.LogLines(LogLevel.Error));
-        Assert.Contains("'Bullet'", error);
-        Assert.Contains("VBullet", error);
+        Assert.Contains("'Bullet'", error, StringComparison.Ordinal);
+        Assert.Contains("VBullet", error, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -246,8 +246,8 @@ public class TweenTests
         Assert.True(laterTween);
         Assert.Equal(0, tweens.ActiveCount);
         var error = Assert.Single(host.LogLines(LogLevel.Error));
-        Assert.Contains("'other'", error);
-        Assert.Contains("boom", error);
+        Assert.Contains("'other'", error, StringComparison.Ordinal);
+        Assert.Contains("boom", error, StringComparison.Ordinal);
     }
 
     [Fact]
