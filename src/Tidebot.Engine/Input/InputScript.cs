@@ -159,12 +159,12 @@ public sealed class InputScript : IInputDevice
         var box = rect.ScreenBox;
         point = box.Centre;
         if (Reaches(ui.ElementAt(point), rect)) return true;
-        const int Steps = 6;
-        for (int j = Steps - 1; j >= 1; j--)
+        const int steps = 6;
+        for (int j = steps - 1; j >= 1; j--)
         {
-            for (int i = 1; i < Steps; i++)
+            for (int i = 1; i < steps; i++)
             {
-                point = new Vector2(box.X + box.Width * i / Steps, box.Y + box.Height * j / Steps);
+                point = new Vector2(box.X + box.Width * i / steps, box.Y + box.Height * j / steps);
                 if (Reaches(ui.ElementAt(point), rect)) return true;
             }
         }

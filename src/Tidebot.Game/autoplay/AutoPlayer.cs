@@ -2,7 +2,6 @@ using Tidebot.Engine.Core;
 using Tidebot.Engine.Input;
 using Tidebot.Engine.UI;
 using Tidebot.Game.Level;
-using Tidebot.Game.Player;
 
 namespace Tidebot.Game.Autoplay;
 

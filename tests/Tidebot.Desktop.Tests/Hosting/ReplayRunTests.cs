@@ -13,15 +13,15 @@ public class ReplayRunTests
         using var second = DesktopProcess.TempFolder();
         var record = Path.Combine(first.Path, "run.jsonl");
         // Far enough to pass every screen and into the first level's fights.
-        const string Frames = "2600";
+        const string frames = "2600";
 
-        var bot = DesktopProcess.Run(window: false, Timeout, "--headless", "--autoplay", "--frames", Frames, "--record", record, "--data-dir", first.Path);
+        var bot = DesktopProcess.Run(window: false, Timeout, "--headless", "--autoplay", "--frames", frames, "--record", record, "--data-dir", first.Path);
         Assert.True(bot.ExitCode == 0, bot.Output + bot.Errors);
         var lines = File.ReadAllLines(record);
         Assert.Contains(lines, l => l.Contains("\"click\": \"Yes\"", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.Contains("\"axis\": \"Joystick Move Y\"", StringComparison.Ordinal));
 
-        var replay = DesktopProcess.Run(window: false, Timeout, "--headless", "--replay", record, "--frames", Frames, "--data-dir", second.Path);
+        var replay = DesktopProcess.Run(window: false, Timeout, "--headless", "--replay", record, "--frames", frames, "--data-dir", second.Path);
         Assert.True(replay.ExitCode == 0, replay.Output + replay.Errors);
 
         var events = Events(first.Path);
@@ -40,9 +40,9 @@ public class ReplayRunTests
         var r = DesktopProcess.Run(window: false, Timeout, "--headless", "--replay", file, "--frames", "30", "--data-dir", data.Path);
 
         Assert.Equal(2, r.ExitCode);
-        Assert.StartsWith("tidebot: ", r.Errors);
-        Assert.Contains("line 2", r.Errors);
-        Assert.Contains("nothing is replayed", r.Errors);
+        Assert.StartsWith("tidebot: ", r.Errors, StringComparison.Ordinal);
+        Assert.Contains("line 2", r.Errors, StringComparison.Ordinal);
+        Assert.Contains("nothing is replayed", r.Errors, StringComparison.Ordinal);
         Assert.False(File.Exists(Path.Combine(data.Path, "SavedGame.json")));
     }
 
@@ -56,7 +56,7 @@ public class ReplayRunTests
         using var data = DesktopProcess.TempFolder();
         var r = DesktopProcess.Run(window: false, Timeout, [.. args, "--headless", "--frames", "5", "--data-dir", data.Path]);
         Assert.Equal(2, r.ExitCode);
-        Assert.StartsWith("tidebot: ", r.Errors);
+        Assert.StartsWith("tidebot: ", r.Errors, StringComparison.Ordinal);
     }
 
     private static List<string> Events(string folder)
