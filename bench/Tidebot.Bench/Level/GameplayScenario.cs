@@ -4,7 +4,9 @@ using Tidebot.Game.Level;
 using Tidebot.Game.SceneBuilders;
 using Tidebot.Game.State;
 using Tidebot.Services.Ads;
+using Tidebot.Bench.Player;
 using Tidebot.Bench.State;
+using Tidebot.Engine.Audio;
 
 namespace Tidebot.Bench.Level;
 
@@ -21,6 +23,8 @@ public sealed class GameplayScenario : IBenchScenario
     public void Run(BenchOutput output)
     {
         using var host = new HeadlessHost();
+        // The headless backend keeps a record of every sound for tests; the bench measures the game, not that record.
+        AudioSystem.Of(host.Engine).Backend = new MuteAudioBackend();
         AdService.Install(host.Engine, AdServiceConfig.Load(host.Engine.Assets, host.Engine.Log), new SilentAdPresenter());
         var setup = new GamePlaySetup([LevelFileReader.TestLevelPath, LevelFileReader.LevelPath(2)]);
         host.WithScene(GamePlayScene.Name, scene => GamePlayScene.Build(scene, setup));

@@ -49,11 +49,11 @@ public sealed partial class GamePlayScene
         health.Fill = UiFillMethod.Horizontal;
         health.FillAmount = 1f;
         var killsTitle = UiFactory.CreateLabel(status.Transform, "KillsTitle", "Kills", 20f, new Colour(0.8f, 0.85f, 0.95f));
-        killsTitle.Rect.Place(Vector2.Zero, new Vector2(230f, 40f), new Vector2(60f, 28f));
-        var kills = UiFactory.CreateLabel(status.Transform, "KillsText", "0", 26f, Colour.White);
-        kills.Rect.Place(Vector2.Zero, new Vector2(282f, 38f), new Vector2(44f, 30f));
-        var target = UiFactory.CreateLabel(status.Transform, "KillTarget", played is { KillTarget: > 0 } ? "of " + played.KillTarget : "", 18f, new Colour(0.8f, 0.85f, 0.95f));
-        target.Rect.Place(Vector2.Zero, new Vector2(230f, 68f), new Vector2(90f, 24f));
+        killsTitle.Rect.Place(Vector2.Zero, new Vector2(228f, 36f), new Vector2(90f, 26f));
+        // The player hub writes the count (and the level's target) here.
+        var kills = UiFactory.CreateLabel(status.Transform, "KillsText", played is { KillTarget: > 0 } ? "0 / " + played.KillTarget : "0", 26f, Colour.White);
+        kills.Rect.Place(Vector2.Zero, new Vector2(228f, 60f), new Vector2(96f, 32f));
+        kills.Wrap = false;
 
         var minimap = played is null ? null : BuildMinimap(root, played);
         var pause = HudButton(root, "PauseButton", "II", -16f);

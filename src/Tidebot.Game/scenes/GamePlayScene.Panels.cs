@@ -102,7 +102,7 @@ public sealed partial class GamePlayScene
     private (SceneObject Panel, UiLabel Text, SceneObject Ok) BriefingPanel()
     {
         var panel = UiFactory.CreateImage(messageLayer, "BriefingPanel", PanelColour, Rounded);
-        panel.Rect.Place(new Vector2(0f, 0.5f), new Vector2(16f, -20f), new Vector2(420f, 200f), new Vector2(0f, 0.5f));
+        panel.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 142f), new Vector2(680f, 150f), new Vector2(0.5f, 0f));
         var text = UiFactory.CreateLabel(panel.Transform, "BriefingText", "", 22f, Colour.White);
         text.Rect.Stretch(new Vector2(22f, 14f), new Vector2(22f, 64f));
         var ok = UiFactory.CreateButton(panel.Transform, "BriefingOk", "OK", Green, Rounded);
@@ -115,16 +115,17 @@ public sealed partial class GamePlayScene
     private (SceneObject Frame, SceneObject[] Messages) TutorialPanels(IReadOnlyList<string> texts)
     {
         var frame = UiFactory.CreateImage(messageLayer, "TutorialFrame", PanelColour, Rounded);
-        frame.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(760f, 130f), new Vector2(0.5f, 1f));
+        frame.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 142f), new Vector2(680f, 112f), new Vector2(0.5f, 0f));
         frame.Object.SetActive(false);
         var messages = new SceneObject[texts.Count];
         for (int k = 0; k < texts.Count; k++)
         {
             int number = k + 1;
             var message = UiFactory.CreateElement(messageLayer, "TutorialMessage" + number);
-            message.Place(new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(760f, 130f), new Vector2(0.5f, 1f));
-            var text = UiFactory.CreateLabel(message.Transform, "TutorialText" + number, texts[k], 24f, Colour.White);
-            text.Rect.Stretch(new Vector2(24f, 16f), new Vector2(190f, 16f));
+            // Under the instruction, clear of the characters' controls at the bottom of the screen.
+            message.Place(new Vector2(0.5f, 0f), new Vector2(0f, 142f), new Vector2(680f, 112f), new Vector2(0.5f, 0f));
+            var text = UiFactory.CreateLabel(message.Transform, "TutorialText" + number, texts[k], 22f, Colour.White);
+            text.Rect.Stretch(new Vector2(22f, 12f), new Vector2(180f, 12f));
             text.VerticalAlign = UiVerticalAlign.Middle;
             var ok = UiFactory.CreateButton(message.Transform, "TutorialOk" + number, "OK", Green, Rounded);
             ok.Rect.Place(new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(140f, 56f), new Vector2(1f, 0.5f));

@@ -21,10 +21,12 @@ public sealed partial class GamePlayScene
 
     private void BuildSurroundings()
     {
-        camera = scene.CreateObject("Main Camera");
+        // Stand-by only: a character in play switches it off for its own cameras.
+        camera = scene.CreateObject("StandbyCamera");
         camera.Tag = Camera.MainTag;
         camera.Transform.Position = new Vector3(0f, 6f, -10f);
         var lens = camera.AddComponent<Camera>();
+        lens.Depth = -10f;
         lens.FieldOfView = 55f;
         lens.FarClip = 500f;
         var rig = camera.AddComponent<FollowCameraRig>();

@@ -25,6 +25,7 @@ public sealed partial class GamePlayScene
     private readonly LevelProps props = new();
     private readonly Zel_GameController controller;
     private UiCanvas canvas = null!;
+    private UiButton? briefingOk;
 
     private GamePlayScene(Scene scene, GamePlaySetup setup)
     {
@@ -127,6 +128,7 @@ public sealed partial class GamePlayScene
         var briefings = new string[files.Length];
         for (int i = 0; i < files.Length; i++) briefings[i] = files[i]?.Briefing ?? "";
         var (panel, text, ok) = BriefingPanel();
+        briefingOk = ok.GetComponent<UiButton>();
         var typer = panel.AddComponent<AutoType>();
         typer.letterPause = 0.03f;
         typer.Instruction = briefings;
@@ -137,7 +139,11 @@ public sealed partial class GamePlayScene
     private void BuildTutorial(LevelFile file)
     {
         var (frame, messages) = TutorialPanels(file.Tutorial);
-        var tutorial = scene.CreateObject("GameTutorial").AddComponent<GameTutorial>();
+        // The tutorial begins when the briefing is closed, so the two never share the screen.
+        var holder = scene.CreateObject("GameTutorial");
+        holder.SetActive(false);
+        briefingOk!.OnClick.Add(() => holder.SetActive(true));
+        var tutorial = holder.AddComponent<GameTutorial>();
         tutorial.MsgPanel = frame;
         tutorial.Instruction = messages;
         for (int k = 0; k < messages.Length; k++)

@@ -26,10 +26,10 @@ internal sealed class GamePlayHarness : IDisposable
         GameManager.Instance.CurrentLevel = level;
         GameManager.Instance.CurrentPlayer = player;
         Host.Load(GamePlayScene.Name);
-        // Kept, since the scene to leave to may carry no reporter: the events wait for this check before they are written.
         analyticsStartUp = Engine.FindFirst<AnalyticsReporter>()?.StartUp;
     }
 
+    // Kept from the first scene: a test may leave it (the reporter goes with it) before reading the file.
     private readonly Task? analyticsStartUp;
 
     public GameTestHost Game { get; }
@@ -64,7 +64,8 @@ internal sealed class GamePlayHarness : IDisposable
     /// <summary>The events in the analytics file, as (event, value), once the reporter's start-up has written them out.</summary>
     public List<(string Event, string Value)> AnalyticsEvents()
     {
-        (Engine.FindFirst<AnalyticsReporter>()?.StartUp ?? analyticsStartUp)?.Wait(TimeSpan.FromSeconds(10));
+        Assert.NotNull(analyticsStartUp);
+        Assert.True(analyticsStartUp.Wait(TimeSpan.FromSeconds(10)), "the analytics start-up did not finish");
         var path = Path.Combine(Host.DataFolder, Tidebot.Services.Analytics.AnalyticsService.EventFileName);
         var events = new List<(string, string)>();
         if (!File.Exists(path)) return events;

@@ -1,6 +1,7 @@
 using Tidebot.Engine.Core;
-using Tidebot.Engine.Rendering;
 using Tidebot.Engine.Input;
+using Tidebot.Engine.Rendering;
+using Tidebot.Engine.UI;
 using Tidebot.Game.Level;
 using Tidebot.Game.State;
 
@@ -92,6 +93,34 @@ public class GamePlayOutcomeTests
         play.Wait(2.05f);
         Assert.Equal(0f, play.Engine.Clock.TimeScale);
         Assert.Equal(1, play.Count(Interstitial1));
+    }
+
+    [Fact]
+    public void Kills_reported_to_the_player_hub_complete_the_kill_objective_and_kills_past_the_target_end_nothing_again()
+    {
+        using var play = new GamePlayHarness(level: 1);
+        play.WalkIntoFinishPoint();
+        var hub = Tidebot.Game.Player.Handler.Instance!;
+        Assert.Same(play.Controller.PlayerMain, hub.Object.Transform.Root.Object);
+
+        for (int kill = 1; kill <= 19; kill++)
+        {
+            hub.KillsCount++;
+            hub.levelCompleteCheck();
+        }
+        Assert.Equal(LevelOutcome.Running, play.Controller.Outcome);
+        Assert.Equal("19 / 20", play.FindAny("KillsText")!.GetComponent<UiLabel>()!.Text);
+        for (int kill = 20; kill <= 22; kill++)
+        {
+            hub.KillsCount++;
+            hub.levelCompleteCheck();
+        }
+        play.Wait(play.Controller.GameWinDelay + 2.1f);
+
+        Assert.Equal(LevelOutcome.Won, play.Controller.Outcome);
+        Assert.Equal(1, play.AnalyticsEvents().Count(e => e.Event == "gameplay_1_completed"));
+        Assert.Equal(1, play.Count(Interstitial1));
+        Assert.Equal(2, play.SavedLevel());
     }
 
     [Fact]

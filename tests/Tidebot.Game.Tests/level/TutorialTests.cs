@@ -12,6 +12,11 @@ public class TutorialTests
     public void The_tutorial_of_level_one_advances_on_its_buttons_and_counts_as_one_objective()
     {
         using var play = new GamePlayHarness(level: 1, levels: [LevelFileReader.LevelPath(1), LevelFileReader.LevelPath(2)]);
+        // The tutorial waits for the briefing to be closed.
+        Assert.False(play.FindAny("GameTutorial")!.ActiveSelf);
+        Assert.False(play.FindAny("TutorialMessage1")!.ActiveSelf);
+        play.Host.StepSeconds(AutoType.ButtonDelaySeconds + 0.1f);
+        play.Host.Click("BriefingOk");
         var tutorial = play.Engine.FindFirst<GameTutorial>()!;
         Assert.Equal(3, tutorial.Instruction.Length);
         Assert.True(tutorial.MsgPanel!.ActiveSelf);
