@@ -165,7 +165,7 @@ public sealed partial class GamePlayScene
         return Texture.FromPixels("GroundDetail", size, size, rgba);
     }
 
-    /// <summary>A water surface drawn at <paramref name="surface"/> and a trigger volume below it on the water layer.</summary>
+    /// <summary>A water surface drawn at <paramref name="surface"/> and a trigger volume below it on the water layer that marks it as water for the robot.</summary>
     private static void AddWater(SceneObject water, Vector3 surface, Vector3 size, Colour colour)
     {
         water.Layer = GamePlayLayers.Water;
@@ -177,6 +177,8 @@ public sealed partial class GamePlayScene
         volume.IsTrigger = true;
         volume.Size = size;
         volume.Center = new Vector3(0f, -size.Y / 2f, 0f);
+        // The robot's controls learn from it that they stand in water: the dolphin button, and drowning out of depth.
+        water.AddComponent<Tidebot.Game.Player.Water_Check>();
     }
 
     /// <summary>
