@@ -27,11 +27,11 @@ public sealed class EnemiesScenario : IBenchScenario
     {
         // A first untimed field lets the runtime finish compiling the hot paths, so the first figures are not the slowest.
         Measure(40, null, "");
-        var small = Measure(10, output, "n10_");
-        var main = Measure(40, output, "");
-        var large = Measure(160, output, "n160_");
-        output.Figure("cost_ratio_40_over_10", main / small, "0.00");
-        output.Figure("cost_ratio_160_over_40", large / main, "0.00");
+        var small = Measure(10, output, "enemies.n10_");
+        var main = Measure(40, output, "enemies.");
+        var large = Measure(160, output, "enemies.n160_");
+        output.Figure("enemies.cost_ratio_40_over_10", main / small, "0.00");
+        output.Figure("enemies.cost_ratio_160_over_40", large / main, "0.00");
     }
 
     /// <summary>Runs one field of <paramref name="land"/> land enemies and a quarter as many sharks; returns the median frame.</summary>
@@ -54,8 +54,12 @@ public sealed class EnemiesScenario : IBenchScenario
             host.Capture.Clear();
         }, warmup: 0, measured: 3000);
         foreach (var b in brains) seen[(int)b.AttackState]++;
-        int shots = 0;
-        foreach (var b in brains) if (b is ShootingBehaviour s) shots += s.ShotsFired;
+        int shots = 0, punches = 0;
+        foreach (var b in brains)
+        {
+            if (b is ShootingBehaviour s) shots += s.ShotsFired;
+            foreach (var box in b.HitBoxDamageCache) punches += box.HitsLanded;
+        }
         if (output is null) return median;
         output.Figure(prefix + "frame_ms_median", median, "0.0000");
         output.Figure(prefix + "bytes_per_frame", bytes, "0.##");
@@ -64,6 +68,7 @@ public sealed class EnemiesScenario : IBenchScenario
         output.Figure(prefix + "chasing", seen[(int)Tidebot.Game.Enemies.State.Chase], "0");
         output.Figure(prefix + "attacking", seen[(int)Tidebot.Game.Enemies.State.Attack], "0");
         output.Figure(prefix + "gunner_shots", shots, "0");
+        output.Figure(prefix + "melee_hits_landed", punches, "0");
         return median;
     }
 

@@ -22,8 +22,8 @@ public sealed class AIHitBoxDamage : Behaviour
     public LayerMask layerMask;
     internal BaseBehaviour? Control;
 
-    /// <summary>Hits landed so far (for tests).</summary>
-    internal int HitsLanded { get; private set; }
+    /// <summary>Hits landed so far (for tests and the bench).</summary>
+    public int HitsLanded { get; private set; }
 
     protected override void OnCreated()
     {

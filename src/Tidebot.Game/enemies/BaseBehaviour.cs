@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using Tidebot.Engine.Animation;
 using Tidebot.Engine.Core;
 using Tidebot.Engine.Navigation;
@@ -18,7 +17,6 @@ namespace Tidebot.Game.Enemies;
 public partial class BaseBehaviour : Behaviour, AIBehaviourInterface<float>
 {
     /// <summary>The attack states; a value's name is the name of an attack animation state.</summary>
-    [SuppressMessage("Design", "CA1034", Justification = "The attack names belong to the enemy brain.")]
     public enum AnimationNameAttack
     {
         Attack1 = 0,

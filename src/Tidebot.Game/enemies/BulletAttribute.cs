@@ -32,6 +32,12 @@ public sealed class BulletAttribute : Behaviour, IPoolable
     /// <summary>True once the bullet has hit its target.</summary>
     public bool IsSpent => spent;
 
+    protected override void OnCreated()
+    {
+        if (Transform.ChildCount == 0) Engine.Log.Error($"BulletAttribute on '{Name}': no visible body (first child) in the inspector !");
+        if (Object.GetComponent<RigidBody>() is null) Engine.Log.Error($"BulletAttribute on '{Name}': no RigidBody in the inspector !");
+    }
+
     protected override void OnStarted()
     {
         if (pool is null) Object.Destroy(MaxLifeSeconds);

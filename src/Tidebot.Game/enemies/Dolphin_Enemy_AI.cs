@@ -9,7 +9,8 @@ namespace Tidebot.Game.Enemies;
 /// A sea enemy's pursuit: it follows its waypoint path until the player's dolphin enters its detection volume (a
 /// trigger on it or on a child of its rigid body), then faces the dolphin and swims at it, stopping
 /// <see cref="stoppingDistance"/> short; when the dolphin leaves the volume it goes back to its path. The robot is
-/// ignored.
+/// ignored. It swims at the middle of the dolphin's body (the centre of the collider that entered), which need not be
+/// its object's origin.
 /// </summary>
 public sealed class Dolphin_Enemy_AI : Behaviour
 {
@@ -22,6 +23,9 @@ public sealed class Dolphin_Enemy_AI : Behaviour
     public float stoppingDistance;
     public float MoveSpeed;
 
+    /// <summary>The dolphin's collider that entered the volume; its centre is the point swum at.</summary>
+    private Collider? playerBody;
+
     protected override void OnStarted()
     {
         Move = Object.GetComponent<PathMover>();
@@ -32,6 +36,7 @@ public sealed class Dolphin_Enemy_AI : Behaviour
     {
         if (!IsDolphin(other.Object)) return;
         Player = other.Object.Transform;
+        playerBody = other;
         Move?.Stop();
     }
 
@@ -39,6 +44,7 @@ public sealed class Dolphin_Enemy_AI : Behaviour
     {
         if (!IsDolphin(other.Object)) return;
         Player = null;
+        playerBody = null;
         Move?.Start();
     }
 
@@ -48,7 +54,8 @@ public sealed class Dolphin_Enemy_AI : Behaviour
     protected override void OnFrame()
     {
         if (Player is null) return;
-        var toPlayer = Player.Position - Transform.Position;
+        var goal = playerBody is { IsActiveAndEnabled: true } body ? body.WorldBounds.Center : Player.Position;
+        var toPlayer = goal - Transform.Position;
         if (toPlayer.LengthSquared() > 1e-8f) Transform.Rotation = Transform.LookRotation(Vector3.Normalize(toPlayer), Vector3.UnitY);
         dis = toPlayer.Length();
         if (dis > stoppingDistance) Transform.Position += Transform.Forward * (MoveSpeed * Clock.DeltaTime);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tidebot.Engine.Animation;
+using Tidebot.Engine.Audio;
 using Tidebot.Engine.Core;
 using Tidebot.Engine.Physics;
 using Tidebot.Engine.Rendering;
@@ -29,7 +30,16 @@ internal sealed class EnemyContent
         }
         Explosion = Burst("EnemyExplosion", new Colour(1f, 0.6f, 0.15f, 1f), new Colour(0.6f, 0.1f, 0.02f, 0f), 70, 6f, 0.55f, 2.5f);
         Smoke = Burst("EnemySmoke", new Colour(0.55f, 0.55f, 0.58f, 0.8f), new Colour(0.3f, 0.3f, 0.32f, 0f), 40, 2.5f, 0.7f, 2.5f);
-        Splash = Burst("SharkBurst", new Colour(0.7f, 0.85f, 1f, 0.9f), new Colour(0.8f, 0.15f, 0.1f, 0f), 60, 5f, 0.5f, 2.5f);
+        var death = Sounds.Death;
+        // The shark is gone the moment it dies, so its burst carries the death sound.
+        Splash = new ObjectTemplate("SharkBurst", scene =>
+        {
+            var o = BurstObject(scene, "SharkBurst", new Colour(0.7f, 0.85f, 1f, 0.9f), new Colour(0.8f, 0.15f, 0.1f, 0f), 60, 5f, 0.5f, 2.5f);
+            var cry = o.AddComponent<AudioSource>();
+            cry.Clip = death;
+            cry.PlayOnEnable = true;
+            return o;
+        });
         Bullet = MakeBullet(table);
     }
 

@@ -17,7 +17,7 @@ public sealed class EnemyTable
     private readonly Dictionary<string, EnemyKindValues> kinds = new(StringComparer.Ordinal);
 
     /// <summary>The physics layer of enemy bodies.</summary>
-    public int EnemyLayer { get; private set; } = 10;
+    public int EnemyLayer { get; private set; } = 11;
 
     /// <summary>The physics layer of the player's bodies: what enemies see and strike.</summary>
     public int PlayerLayer { get; private set; } = 12;
@@ -59,6 +59,11 @@ public sealed class EnemyTable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or ArgumentException)
         {
             log.Error($"{ResourcePath}: (file): {e.Message}; the built-in enemy values are used.");
+        }
+        catch (InvalidOperationException e)
+        {
+            // Valid JSON that is no valid text: a lone surrogate escape ("\ud800") in a name or a value.
+            log.Error($"{ResourcePath}: (file): holds an escape that is not a character ({e.Message}); the built-in enemy values are used.");
         }
         foreach (var kind in EnemyCatalog.Kinds) table.Of(kind);
         return table;

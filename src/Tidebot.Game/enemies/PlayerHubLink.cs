@@ -1,42 +1,18 @@
 using Tidebot.Engine.Core;
 using Tidebot.Engine.Kits.Weapons;
+using Tidebot.Game.Player;
 
 namespace Tidebot.Game.Enemies;
 
 /// <summary>
-/// The one place where enemies meet the player's side: the hub that counts kills and takes hits, which player body is
-/// the dolphin, and whether the robot stands on the ground. Everything else in this folder goes through here.
+/// The one place where enemies meet the player's side: the hub that counts kills and takes hits (<see cref="Handler"/>),
+/// which player body is the dolphin (<see cref="Dolphin_Controller"/>), and whether the robot stands on the ground
+/// (<see cref="ThirdPersonCharacter"/>). Everything else in this folder goes through here.
 /// </summary>
 internal static class PlayerHubLink
 {
-    /// <summary>What an enemy needs of the player hub.</summary>
-    internal interface IHub
-    {
-        int KillsCount { get; set; }
-
-        void levelCompleteCheck();
-
-        void TakeDamage(DamageRecord record);
-    }
-
-    /// <summary>A body of the player that swims (the dolphin).</summary>
-    internal interface ISwimmer;
-
-    /// <summary>The robot's character motor, as far as landing tests need it.</summary>
-    internal interface IGrounded
-    {
-        bool IsGrounded { get; }
-    }
-
-    /// <summary>The hub of the running scene, or null.</summary>
-    private static IHub? Hub(GameEngine engine)
-    {
-        var hub = engine.Instances.Get<IHub>();
-        return hub is Component { IsRemoved: true } ? null : hub;
-    }
-
-    /// <summary>True when a hub is alive.</summary>
-    public static bool HasHub(GameEngine engine) => Hub(engine) is not null;
+    /// <summary>The hub of <paramref name="engine"/>'s running scene, or null.</summary>
+    private static Handler? Hub(GameEngine engine) => engine.Instances.Bound<Handler>();
 
     /// <summary>Adds one kill and lets the hub check the level's kill target; false when no hub is alive.</summary>
     public static bool ReportKill(GameEngine engine)
@@ -58,11 +34,11 @@ internal static class PlayerHubLink
     }
 
     /// <summary>True when <paramref name="obj"/> is the player's dolphin body.</summary>
-    public static bool IsDolphin(SceneObject obj) => obj.GetComponent<ISwimmer>() is not null;
+    public static bool IsDolphin(SceneObject obj) => obj.GetComponent<Dolphin_Controller>() is not null;
 
-    /// <summary>The robot's grounded flag source on <paramref name="obj"/>, or null.</summary>
-    public static Component? FindMotor(SceneObject obj) => obj.GetComponent<IGrounded>() as Component;
+    /// <summary>The robot's character motor on <paramref name="obj"/>, or null.</summary>
+    public static Component? FindMotor(SceneObject obj) => obj.GetComponent<ThirdPersonCharacter>();
 
     /// <summary>Whether the motor found by <see cref="FindMotor"/> stands on the ground.</summary>
-    public static bool IsGrounded(Component motor) => motor is IGrounded { IsGrounded: true };
+    public static bool IsGrounded(Component motor) => motor is ThirdPersonCharacter { IsGrounded: true };
 }

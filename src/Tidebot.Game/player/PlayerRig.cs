@@ -51,6 +51,7 @@ public static partial class PlayerRig
         feedback.Flash = ui.Flash;
 
         var robot = BuildRobot(root, skin, sounds, ui, feedback, tuning);
+        Enemies.LandingBlast.Fit(robot.Object);
         var dolphin = BuildDolphin(root, skin, context.WaterLevel, ui, tuning);
         var morph = BuildTransform(root, skin);
         var robotCamera = BuildRobotCamera(root, robot);

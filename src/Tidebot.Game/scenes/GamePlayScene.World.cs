@@ -4,6 +4,7 @@ using Tidebot.Engine.Kits.CameraFollow;
 using Tidebot.Engine.Kits.Minimap;
 using Tidebot.Engine.Physics;
 using Tidebot.Engine.Rendering;
+using Tidebot.Game.Enemies;
 using Tidebot.Game.Level;
 using Tidebot.Game.State;
 
@@ -90,7 +91,18 @@ public sealed partial class GamePlayScene
             data.Items[i] = new ItemSpawner { Item = props.Build(scene, item.Kind, Vector3.Zero, 0f, item.Scale, root.Transform), SpawnPoint = place };
         }
         foreach (var enemy in file.Enemies) SpawnEnemy(enemy, file.Ground, root.Transform);
+        if (file.Enemies.Count > 0) AddEnemyGrid(root, file.Ground);
         return data;
+    }
+
+    // Over the whole ground, from below its base to well above its highest hill, so every patrol area is on the grid.
+    private void AddEnemyGrid(SceneObject root, LevelGround ground)
+    {
+        float top = ground.BaseHeight;
+        foreach (var hill in ground.Hills) top = MathF.Max(top, ground.BaseHeight + hill.Height);
+        var baker = scene.CreateObject("EnemyGrid", root.Transform).AddComponent<EnemyGridBaker>();
+        baker.Min = new Vector3(-ground.Width / 2f, ground.BaseHeight - 5f, -ground.Length / 2f);
+        baker.Max = new Vector3(ground.Width / 2f, top + 10f, ground.Length / 2f);
     }
 
     private static Reward_Data[] Rewards(LevelFile file)

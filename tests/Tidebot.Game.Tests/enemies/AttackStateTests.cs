@@ -42,14 +42,15 @@ public sealed class AttackStateTests
         Touch(arena, box, EnemyArena.WallLayer, "Crate");
         arena.Step(2);
         Assert.True(box.Attack);
-        Assert.Empty(arena.Hub!.Hits);
+        Assert.Equal(0, arena.HitsTaken);
 
         Touch(arena, box, EnemyArena.PlayerLayer, "Body");
         Touch(arena, box, EnemyArena.PlayerLayer, "Arm");
         arena.Step(2);
         Assert.False(box.Attack);
-        Assert.Single(arena.Hub.Hits);
-        Assert.Equal(6, arena.Hub.Hits[0].Damage);
+        Assert.Equal(1, arena.HitsTaken);
+        Assert.Equal((int)box.DamageAmount, arena.DamageTaken);
+        Assert.Equal(brain.BaseAttackAnimationOverrideController[0].Damage, box.DamageAmount);
     }
 
     [Fact]
@@ -65,7 +66,7 @@ public sealed class AttackStateTests
         Assert.False(brain.HitBox[brain.HitBoxDamageCache.IndexOf(box)]!.Enabled);
         Touch(arena, box, EnemyArena.PlayerLayer, "Late");
         arena.Step(2);
-        Assert.Empty(arena.Hub!.Hits);
+        Assert.Equal(0, arena.HitsTaken);
     }
 
     [Fact]
@@ -78,7 +79,7 @@ public sealed class AttackStateTests
         brain.BaseAttackAnimationOverrideController[0].Type = ColliderType.Sword;   // and no hit box for the first row's kind
         animator.Play("Attack1");
         Assert.True(brain.HitBoxDamageCache[0].Attack);
-        Assert.Equal(6f, brain.HitBoxDamageCache[0].DamageAmount);
+        Assert.Equal(brain.BaseAttackAnimationOverrideController[0].Damage, brain.HitBoxDamageCache[0].DamageAmount);
         foreach (var b in other.HitBoxDamageCache) Assert.False(b.Attack);
         otherAnimator.Play("Attack2");
         Assert.True(other.HitBoxDamageCache[other.GiveIndex(ColliderType.LeftHand)].Attack);
@@ -135,17 +136,23 @@ public sealed class AttackStateTests
         var player = arena.AddPlayer(new Vector3(0f, 0f, 1.5f));
         Assert.True(arena.Host.StepUntil(() => brain.IsSpecialPending, 120));
         var fire = brain.SpecialParticle!;
-        Assert.True(arena.Host.StepUntil(() => fire.IsPlaying, 60 * 10));
+        int before = arena.DamageTaken;
+        while (brain.IsSpecialPending)
+        {
+            before = arena.DamageTaken;
+            arena.Step();
+        }
+        Assert.Equal((int)brain.SpecialDamage, arena.DamageTaken - before);   // the special lands on the target in sight within range
+        Assert.True(arena.Host.StepUntil(() => fire.IsPlaying, 60 * 2));
         Assert.False(brain.IsTicking);
-        Assert.Contains(arena.Hub!.Hits, h => h.Damage == 18);
         Assert.True(arena.Host.StepUntil(() => brain.IsTicking, 60 * 5));
 
         // Restarting while the old routine still sleeps must not leave two running: the tick rate stays one per pause.
         brain.StopFireThrow();
         brain.StopFireThrow();
-        int before = brain.TickCount;
+        int ticks = brain.TickCount;
         arena.StepSeconds(3f);
-        Assert.InRange(brain.TickCount - before, 1, 3);
+        Assert.InRange(brain.TickCount - ticks, 1, 3);
 
         Assert.True(arena.Host.StepUntil(() => brain.IsSpecialPending, 60 * 10));
         enemy.SendMessage("RecieveDamage", 1000f);
@@ -158,6 +165,33 @@ public sealed class AttackStateTests
         }
         Assert.True(animator.GetCurrentStateInfo().IsName("Dead"));
         _ = player;
+    }
+
+    [Fact]
+    public void The_special_attack_spares_a_target_out_of_range_or_out_of_sight()
+    {
+        using var arena = new EnemyArena();
+        var brute = EnemyArena.Brain(arena.Spawn("brute", Vector3.Zero));
+        brute.Enabled = false;
+        var player = arena.AddPlayer(new Vector3(0f, 0f, brute.AttackRange + 0.5f));
+        brute.View!.Target = player.Transform;
+        brute.SpecialAttack();
+        Assert.Equal(0, arena.DamageTaken);
+        player.Transform.Position = new Vector3(0f, 0f, 1f);
+        brute.View.Target = null;
+        brute.SpecialAttack();
+        Assert.Equal(0, arena.DamageTaken);
+        brute.View.Target = player.Transform;
+        brute.SpecialAttack();
+        Assert.Equal((int)brute.SpecialDamage, arena.DamageTaken);
+        Assert.Equal(3, CountLinesOf(arena, "Damage" + brute.SpecialDamage));   // the line is written each time
+    }
+
+    private static int CountLinesOf(EnemyArena arena, string text)
+    {
+        int n = 0;
+        foreach (var l in arena.Lines()) if (l == text) n++;
+        return n;
     }
 
     [Theory]

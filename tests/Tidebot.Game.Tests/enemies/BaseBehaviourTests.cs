@@ -84,7 +84,7 @@ public sealed class BaseBehaviourTests
         var enemy = arena.Spawn("brawler", Vector3.Zero);
         var brain = EnemyArena.Brain(enemy);
         arena.AddPlayer(new Vector3(0f, 0f, 1.1f));
-        Assert.True(arena.Host.StepUntil(() => arena.Hub!.Hits.Count >= 4, 60 * 30));
+        Assert.True(arena.Host.StepUntil(() => arena.HitsTaken >= 4, 60 * 30));
 
         var states = new List<AIAttackBehaviour>();
         enemy.GetComponent<Animator>()!.GetBehaviours(states);
@@ -95,12 +95,20 @@ public sealed class BaseBehaviourTests
             Assert.Equal(row.Type, s.Damage.Type);
             Assert.Equal(s.State.Name, row.ClipName.ToString());
         }
-        // Every hit is one attack's damage, one line and one hit on the hub.
-        int landed = 0;
+        // Every hit is one punch's damage (both punch rows are alike), one line and one hit on the hub.
+        int landed = 0, punch = (int)brain.BaseAttackAnimationOverrideController[0].Damage;
+        Assert.Equal(punch, (int)brain.BaseAttackAnimationOverrideController[1].Damage);
         foreach (var box in brain.HitBoxDamageCache) landed += box.HitsLanded;
-        foreach (var h in arena.Hub!.Hits) Assert.Equal(6, h.Damage);
-        Assert.Equal(landed, arena.Hub.Hits.Count);
-        Assert.Equal(landed, CountLines(arena, "Damage6"));
+        Assert.Equal(punch * arena.HitsTaken, arena.DamageTaken);
+        Assert.Equal(landed, arena.HitsTaken);
+        Assert.Equal(landed, CountLines(arena, "Damage" + punch));
+    }
+
+    /// <summary>The coins in the save file on disk.</summary>
+    private static int SavedCoins(EnemyArena arena)
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(arena.Game.SavePath));
+        return doc.RootElement.GetProperty("Coins").GetInt32();
     }
 
     private static int CountLines(EnemyArena arena, string text)
@@ -170,7 +178,8 @@ public sealed class BaseBehaviourTests
         enemy.SendMessage("RecieveDamage", 60f);   // lethal
         enemy.SendMessage("TakeDamage", new DamageRecord(60, null));   // same frame, after death
         Assert.Equal(1, arena.Hub!.KillsCount);
-        Assert.Equal([1], arena.Hub.KillsAtCheck);
+        Assert.Equal(50, arena.Hub.LevelEarnedCoins);
+        Assert.Equal(50, SavedCoins(arena));
         Assert.Equal(-20f, brain.Health);
         Assert.True(brain.isDead);
         Assert.Equal(EnemyState.Dead, brain.AttackState);
@@ -191,6 +200,7 @@ public sealed class BaseBehaviourTests
         arena.Step(2);
         Assert.True(enemy.IsDestroyed);
         Assert.Equal(1, arena.Hub.KillsCount);
+        Assert.Equal(50, SavedCoins(arena));
     }
 
     [Fact]

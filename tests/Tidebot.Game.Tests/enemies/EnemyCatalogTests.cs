@@ -76,4 +76,29 @@ public sealed class EnemyCatalogTests
         foreach (var p in ((SilentAudioBackend)AudioSystem.Of(arena.Engine).Backend).Plays) played.Add(p.Clip);
         Assert.Superset(new HashSet<string> { "enemy step", "enemy swing", "enemy hit", "enemy growl", "enemy shot", "enemy death" }, played);
     }
+
+    [Fact]
+    public void The_grid_baked_from_the_gameplay_layers_leads_a_chase_round_an_obstacle()
+    {
+        using var game = new GameTestHost();
+        game.Host.WithScene("Yard", scene =>
+        {
+            var ground = scene.CreateObject("Ground");
+            ground.Layer = Tidebot.Game.Level.GamePlayLayers.Ground;
+            ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+            ground.AddComponent<Tidebot.Engine.Physics.BoxCollider>().Size = new Vector3(40f, 1f, 40f);
+            var wall = scene.CreateObject("Wall");
+            wall.Layer = Tidebot.Game.Level.GamePlayLayers.Obstacle;
+            wall.Transform.Position = new Vector3(0f, 1f, 4f);
+            wall.AddComponent<Tidebot.Engine.Physics.BoxCollider>().Size = new Vector3(6f, 2f, 0.5f);
+            EnemyNavigation.Bake(scene, new Vector3(-20f, -2f, -20f), new Vector3(20f, 6f, 20f));
+        });
+        game.Host.Load("Yard");
+        var enemy = EnemyCatalog.Spawn(game.Engine.ActiveScene, new EnemySpawn("brawler", Vector3.Zero, 0f, Vector3.Zero, 3f, []), null);
+        var agent = enemy.GetComponent<Tidebot.Engine.Navigation.NavAgent>()!;
+        Assert.True(agent.SetDestination(new Vector3(0f, 0f, 8f)));
+        float lateral = 0f;
+        for (int i = 0; i < agent.Path.Count; i++) lateral = MathF.Max(lateral, MathF.Abs(agent.Path[i].X));
+        Assert.True(lateral > 3f, "the path should go round the 6 m wall");
+    }
 }

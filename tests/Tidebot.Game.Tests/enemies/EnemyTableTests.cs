@@ -52,6 +52,8 @@ public sealed class EnemyTableTests : IDisposable
     [InlineData(null)]
     [InlineData("{ not json")]
     [InlineData("[1, 2]")]
+    [InlineData("""{"kinds":{"brute":{"colour":"\ud800"}}}""")]
+    [InlineData("""{"kinds":{"\ud800":{}}}""")]
     public void A_missing_or_unreadable_file_is_one_error_and_every_kind_gets_the_fallback(string? json)
     {
         var table = Read(json);

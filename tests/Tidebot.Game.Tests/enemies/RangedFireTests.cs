@@ -39,10 +39,10 @@ public sealed class RangedFireTests
         var enemy = arena.Spawn("gunner", Vector3.Zero);
         var shooter = (ShootingBehaviour)EnemyArena.Brain(enemy);
         var player = arena.AddPlayer(new Vector3(0f, 0f, 9f));
-        Assert.True(arena.Host.StepUntil(() => arena.Hub!.Hits.Count >= 3, 60 * 30));
-        Assert.All(arena.Hub!.Hits, h => Assert.Equal(1, h.Damage));
+        Assert.True(arena.Host.StepUntil(() => arena.HitsTaken >= 3, 60 * 30));
+        Assert.Equal(arena.HitsTaken, arena.DamageTaken);
         Assert.True(Vector3.Distance(enemy.Transform.Position, player.Transform.Position) > 5f);
-        Assert.True(shooter.ShotsFired >= arena.Hub.Hits.Count);
+        Assert.True(shooter.ShotsFired >= arena.HitsTaken);
         Assert.Equal(EnemyState.Attack, shooter.AttackState);
     }
 
@@ -62,13 +62,14 @@ public sealed class RangedFireTests
         var bullet = Bullet(arena, new Vector3(0f, 1f, 5f), null);
         arena.Step(2);
         Assert.True(bullet.IsSpent);
-        Assert.Single(arena.Hub!.Hits);
+        Assert.Equal(1, arena.HitsTaken);
+        Assert.Equal(1, arena.DamageTaken);
         Assert.False(bullet.Transform.GetChild(0).Object.ActiveSelf);
         Assert.True(bullet.HitEffect!.ActiveSelf);
 
         arena.AddPlayer(new Vector3(0f, 0f, 5f), name: "SecondBody");
         arena.Step(3);
-        Assert.Single(arena.Hub.Hits);
+        Assert.Equal(1, arena.HitsTaken);
         arena.StepSeconds(bullet.DestroyTime + 0.1f);
         Assert.True(bullet.Object.IsDestroyed);
     }
@@ -94,7 +95,7 @@ public sealed class RangedFireTests
         Assert.False(inShooter.Object.IsDestroyed);
         Assert.False(inZone.Object.IsDestroyed);
         Assert.True(inWall.Object.IsDestroyed);
-        Assert.Empty(arena.Hub!.Hits);
+        Assert.Equal(0, arena.HitsTaken);
         arena.StepSeconds(BulletAttribute.MaxLifeSeconds + 0.1f);
         Assert.True(inShooter.Object.IsDestroyed);
     }
@@ -151,7 +152,7 @@ public sealed class RangedFireTests
         Assert.True(again.Transform.GetChild(0).Object.ActiveSelf);
         Assert.False(again.HitEffect!.ActiveSelf);
         arena.Step(2);
-        Assert.Equal(2, arena.Hub!.Hits.Count);
+        Assert.Equal(2, arena.HitsTaken);
     }
 
     [Fact]
@@ -178,5 +179,28 @@ public sealed class RangedFireTests
     {
         var wanted = Vector3.Normalize(point - muzzle.Position);
         Assert.True(Vector3.Dot(muzzle.Forward, wanted) > 0.9999f, $"the muzzle points {muzzle.Forward}, not {wanted}");
+    }
+
+    [Fact]
+    public void A_bullet_without_its_body_or_rigid_body_is_named_once_and_still_hits_once()
+    {
+        using var arena = new EnemyArena().ExpectErrors();
+        arena.AddPlayer(new Vector3(0f, 0f, 5f));
+        var bare = arena.Scene.CreateObject("BareBullet");
+        bare.SetActive(false);
+        bare.Layer = EnemyArena.EnemyLayer;
+        bare.Transform.Position = new Vector3(0f, 1f, 5f);
+        var c = bare.AddComponent<SphereCollider>();
+        c.IsTrigger = true;
+        c.Radius = 0.1f;
+        var a = bare.AddComponent<BulletAttribute>();
+        a.targetLayerMask = LayerMask.Of(EnemyArena.PlayerLayer);
+        bare.SetActive(true);
+        arena.Step(3);
+        var errors = arena.Lines(LogLevel.Error);
+        Assert.Single(errors, l => l.Contains("no visible body", StringComparison.Ordinal));
+        Assert.Single(errors, l => l.Contains("no RigidBody", StringComparison.Ordinal));
+        Assert.Equal(2, errors.Count);
+        Assert.Equal(1, arena.HitsTaken);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tidebot.Engine.Kits.Minimap;
 using Tidebot.Engine.Kits.Waypoints;
 using Tidebot.Engine.Kits.Weapons;
+using Tidebot.Engine.Physics;
 using Tidebot.Game.Enemies;
 
 namespace Tidebot.Game.Tests.Enemies;
@@ -31,8 +32,10 @@ public sealed class SeaEnemyTests
         Assert.False(mover.IsMoving);
         Assert.Same(dolphin.Transform, ai.Player);
         arena.StepSeconds(4f);
-        Assert.InRange(Vector3.Distance(shark.Transform.Position, dolphin.Transform.Position), ai.stoppingDistance - 0.2f, ai.stoppingDistance + 0.2f);
-        var facing = Vector3.Normalize(dolphin.Transform.Position - shark.Transform.Position);
+        // It swims at the middle of the dolphin's body, not at its object's origin (at its feet here).
+        var middle = dolphin.GetComponent<CapsuleCollider>()!.WorldBounds.Center;
+        Assert.InRange(Vector3.Distance(shark.Transform.Position, middle), ai.stoppingDistance - 0.2f, ai.stoppingDistance + 0.2f);
+        var facing = Vector3.Normalize(middle - shark.Transform.Position);
         Assert.True(Vector3.Dot(shark.Transform.Forward, facing) > 0.99f);
 
         dolphin.Transform.Position += new Vector3(0f, 0f, 60f);
@@ -54,7 +57,7 @@ public sealed class SeaEnemyTests
         var at = shark.Transform.Position;
         arena.StepSeconds(1f);
         Assert.Equal(at, shark.Transform.Position);
-        var facing = Vector3.Normalize(dolphin.Transform.Position - at);
+        var facing = Vector3.Normalize(dolphin.GetComponent<CapsuleCollider>()!.WorldBounds.Center - at);
         Assert.True(Vector3.Dot(shark.Transform.Forward, facing) > 0.99f);
     }
 
@@ -72,11 +75,13 @@ public sealed class SeaEnemyTests
         shark.SendMessage("TakeDamage", new DamageRecord(500, null));
         shark.SendMessage("TakeDamage", new DamageRecord(500, null));
         Assert.Equal(1, arena.Hub!.KillsCount);
-        Assert.Equal(1, arena.Hub.LevelChecks);
+        Assert.Equal(50, arena.Hub.LevelEarnedCoins);
         Assert.False(shark.GetComponent<MinimapMarker>()!.Shown);
         arena.Step();
         Assert.True(shark.IsDestroyed);
         Assert.Single(arena.Scene.Roots, o => o.Name == "SharkBurst");
+        arena.Step();
+        Assert.Contains(((Tidebot.Engine.Audio.SilentAudioBackend)Tidebot.Engine.Audio.AudioSystem.Of(arena.Engine).Backend).Plays, p => p.Clip == "enemy death");
     }
 
     [Fact]

@@ -35,20 +35,27 @@ public sealed class SteadyPlayTests
         using var arena = new EnemyArena();
         for (int i = 0; i < 3; i++) arena.Spawn(EnemyCatalog.Kinds[i], new Vector3(-4f + 4f * i, 0f, 0f));
         var player = arena.AddPlayer(new Vector3(0f, 0f, 1.5f));
+        // A shark chasing a dolphin that circles it, away from the land fight.
+        var shark = arena.Spawn(EnemyCatalog.Shark, new Vector3(15f, 1f, 15f), path: [new(15f, 1f, 15f), new(15f, 1f, 18f)]);
+        var dolphin = arena.AddPlayer(new Vector3(15f, 0f, 20f), dolphin: true, name: "Dolphin");
+        int frame = 0;
         var sounds = (SilentAudioBackend)AudioSystem.Of(arena.Engine).Backend;
         void Frames()
         {
             for (int i = 0; i < 240; i++)
             {
+                frame++;
+                dolphin.Transform.Position = new Vector3(15f + 5f * MathF.Sin(frame * 0.02f), 0f, 15f + 5f * MathF.Cos(frame * 0.02f));
                 arena.Engine.RunFrame(1f / 60f);
                 // The headless host keeps every sound and log line; emptied so their growth is not counted.
                 sounds.ClearRecord();
                 arena.Host.Capture.Clear();
-                arena.Hub!.Hits.Clear();
+                arena.Hub!.healthBar!.FillAmount = 1f;
             }
         }
         for (int i = 0; i < 8; i++) Frames();
         Assert.Equal(0, AllocationMeter.Measure(Frames));
+        Assert.NotNull(shark.GetComponent<Dolphin_Enemy_AI>()!.Player);
         _ = player;
     }
 }

@@ -62,6 +62,14 @@ internal sealed class GamePlayHarness : IDisposable
     public int CountStartingWith(string start) => Lines().Count(l => l.StartsWith(start, StringComparison.Ordinal));
 
     /// <summary>The events in the analytics file, as (event, value), once the reporter's start-up has written them out.</summary>
+    /// <summary>Takes the level's enemies out of play, for tests of what happens while nothing fights the player.</summary>
+    public void RemoveEnemies()
+    {
+        var brains = new List<Tidebot.Game.Enemies.BaseBehaviour>();
+        Engine.FindAll(brains);
+        foreach (var brain in brains) brain.Object.SetActive(false);
+    }
+
     public List<(string Event, string Value)> AnalyticsEvents()
     {
         Assert.NotNull(analyticsStartUp);

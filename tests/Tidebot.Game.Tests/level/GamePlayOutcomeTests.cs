@@ -15,6 +15,8 @@ public class GamePlayOutcomeTests
     public void Running_out_of_time_turns_the_timer_red_ticks_then_loses_with_the_failure_panel_event_and_interstitial()
     {
         using var play = new GamePlayHarness(level: 1);
+        // The test yard's guards would end the level before the clock does.
+        play.RemoveEnemies();
         play.Host.FrameSeconds = 0.05f;
         var c = play.Controller;
 
