@@ -49,6 +49,8 @@ public sealed partial class AutoPlayer
         var at = body.Transform.Position;
         var enemy = NearestEnemy(at, dolphin, out float enemyDistance);
         var finish = ActiveFinish();
+        // While the tutorial runs it is the objective on screen: a kill now would be counted against it.
+        if (TutorialRunning(controller)) { ReleaseAll(); return; }
         if (dolphin) Swim(body.Transform, enemy, finish);
         else Walk(body.Transform, enemy, enemyDistance, finish, hub);
     }
@@ -160,6 +162,14 @@ public sealed partial class AutoPlayer
         }
         if (best is not null && !dolphin && best.GetComponent<Dolphin_Enemy_AI>() is not null) distance -= 1000f;
         return best;
+    }
+
+    /// <summary>A tutorial whose messages are not all confirmed, or whose last confirmation has not yet counted.</summary>
+    private bool TutorialRunning(Zel_GameController controller)
+    {
+        var tutorial = engine.FindFirst<GameTutorial>();
+        if (tutorial is null || tutorial.Instruction.Length == 0) return false;
+        return tutorial.x <= tutorial.Instruction.Length || controller.FinishCount <= 1;
     }
 
     private static bool IsAlive(SceneObject e)
