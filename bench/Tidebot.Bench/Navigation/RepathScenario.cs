@@ -9,7 +9,7 @@ namespace Tidebot.Bench.Navigation;
 /// <summary>
 /// Path-search spikes: 50 agents on the bench field all asked for a long route in the same frame, every 30 frames,
 /// the moment a level's enemies all turn towards the player. Also times the same 50 searches with the jump search
-/// and with plain A*, to show what the jump search saves.
+/// with plain A* and with the jump search scanning its runs instead of reading the jump table, to show what each saves.
 /// </summary>
 public sealed class RepathScenario : IBenchScenario
 {
@@ -49,11 +49,19 @@ public sealed class RepathScenario : IBenchScenario
         }
         Burst((a, b) => finder.SearchCells(a, b, NavAreas.Ground), out _); // warm the code
         Burst((a, b) => finder.SearchJumps(a, b, NavAreas.Ground), out _);
+        Burst((a, b) => finder.SearchJumps(a, b, NavAreas.Ground, byScan: true), out _);
+        WaitForRecompilation();
+        Burst((a, b) => finder.SearchCells(a, b, NavAreas.Ground), out _);
+        Burst((a, b) => finder.SearchJumps(a, b, NavAreas.Ground), out _);
+        Burst((a, b) => finder.SearchJumps(a, b, NavAreas.Ground, byScan: true), out _);
+        WaitForRecompilation();
+        double scans = Burst((a, b) => finder.SearchJumps(a, b, NavAreas.Ground, byScan: true), out _);
         double cells = Burst((a, b) => finder.SearchCells(a, b, NavAreas.Ground), out long cellsExpanded);
         double jumps = Burst((a, b) => finder.SearchJumps(a, b, NavAreas.Ground), out long jumpsExpanded);
         int searches = ends.Length / 2;
         output.Figure("repath.astar_50_searches_worst_ms", cells, "0.00");
         output.Figure("repath.jump_50_searches_worst_ms", jumps, "0.00");
+        output.Figure("repath.jump_by_scan_50_searches_worst_ms", scans, "0.00");
         output.Figure("repath.astar_expanded_per_search", cellsExpanded / (double)searches, "0");
         output.Figure("repath.jump_expanded_per_search", jumpsExpanded / (double)searches, "0");
     }
@@ -78,10 +86,12 @@ public sealed class RepathScenario : IBenchScenario
         host.Load("Repath");
         var spikes = new List<double>();
         var quiet = new List<double>();
-        // The runtime compiles the search's hot code in the background after a few hundred calls; the first 600
-        // frames let it finish, so the figures show steady play rather than the compiler.
+        // The runtime recompiles hot code with full optimisation in the background, but only once no new code has been
+        // compiled for a while (100 ms); headless frames follow each other with no pause, so the warm-up frames are
+        // followed by pauses, as a paced 60 Hz game has between frames. The figures then show steady play.
         for (int frame = 0; frame < 1800; frame++)
         {
+            if (frame is 300 or 600) WaitForRecompilation();
             bool repath = frame % 30 == 0;
             long t0 = Stopwatch.GetTimestamp();
             if (repath)
@@ -101,6 +111,8 @@ public sealed class RepathScenario : IBenchScenario
         output.Figure("repath.repath_frame_ms_median", spikes[spikes.Count / 2], "0.00");
         output.Figure("repath.other_frame_ms_median", quiet[quiet.Count / 2], "0.000");
     }
+
+    private static void WaitForRecompilation() => Thread.Sleep(400);
 
     // Pairs of walkable cells far apart (over 60 m), fixed by the seed.
     private static int[] LongRoutes(NavGrid grid, int count)

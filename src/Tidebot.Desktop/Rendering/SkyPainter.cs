@@ -9,11 +9,13 @@ namespace Tidebot.Desktop.Rendering;
 /// only the pixels they left empty are shaded. On a graphics card each of those pixels works out the whole gradient; a
 /// software renderer pays for every one of them on the processor, so there the gradient is worked out at the corners of
 /// a grid and only blended between them, and the small sharp sun disc is drawn apart in a square around the sun. The
-/// grid is fine across (the gradient is steep just above the horizon) and coarse along (it changes slowly there).
+/// grid is fine across (the gradient is steep just above the horizon) and coarse along (it changes slowly there): four
+/// columns give the same picture as sixteen to within one step of an 8-bit colour, and a software renderer pays for
+/// every triangle it sets up and bins, so fewer triangles make a measurably cheaper sky.
 /// </summary>
 internal sealed unsafe class SkyPainter : IDisposable
 {
-    private const int GridColumns = 16;
+    private const int GridColumns = 4;
     private const int GridRows = 64;
 
     // Where pow(cos a, 900) * 1.5 falls below one step of an 8-bit colour: about 6.6 degrees; the square is drawn a little wider.

@@ -11,6 +11,7 @@ public sealed partial class NavGrid
     private readonly Dictionary<int, bool> plainByMask = new();
     private readonly Dictionary<int, byte[]> walkableByMask = new();
     private readonly Dictionary<int, NavLineBits> lineBitsByMask = new();
+    private readonly Dictionary<int, NavJumpTable> jumpTablesByMask = new();
     private int lastMovesKey = int.MinValue;
     private byte[]? lastMoves;
     private NavPathfinder? pathfinder;
@@ -52,6 +53,24 @@ public sealed partial class NavGrid
         if (!found) return false;
         Straighten(finder.Cells, start, goal, areaMask, path);
         return true;
+    }
+
+    /// <summary>
+    /// Makes now what path searches over cells of <paramref name="areaMask"/> read (region labels, and the jump
+    /// distances or the move table), so the first request in play does not pay for it; the navigation system calls
+    /// it when an agent joins or the grid changes. Cheap once made.
+    /// </summary>
+    public void PrepareSearches(int areaMask)
+    {
+        RegionLabels(areaMask);
+        if (HasPlainMoves(areaMask)) JumpTableFor(areaMask);
+    }
+
+    /// <summary>True when the searches over cells of <paramref name="areaMask"/> have what they read made already.</summary>
+    internal bool SearchesPrepared(int areaMask)
+    {
+        int key = areaMask & areasPresent;
+        return regionsByMask.ContainsKey(key) && plainByMask.TryGetValue(key, out bool plain) && (!plain || jumpTablesByMask.ContainsKey(key));
     }
 
     /// <summary>True when a walk over cells of <paramref name="areaMask"/> joins the cells under both points.</summary>
@@ -154,6 +173,16 @@ public sealed partial class NavGrid
         bits = new NavLineBits(Width, Depth, WalkableFor(key));
         lineBitsByMask[key] = bits;
         return bits;
+    }
+
+    /// <summary>The precomputed jump distances of a mask, for the jump search; made on first use, cached.</summary>
+    internal NavJumpTable JumpTableFor(int areaMask)
+    {
+        int key = areaMask & areasPresent;
+        if (jumpTablesByMask.TryGetValue(key, out var table)) return table;
+        table = new NavJumpTable(Width, Depth, WalkableFor(key));
+        jumpTablesByMask[key] = table;
+        return table;
     }
 
     private byte PlainMoves(int c, int mask)

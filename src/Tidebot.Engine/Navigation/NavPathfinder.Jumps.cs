@@ -4,18 +4,29 @@ internal sealed partial class NavPathfinder
 {
     private byte[] walkable = [];
     private NavLineBits lines = null!;
+    private NavJumpTable? table;
 
     /// <summary>
     /// Jump point search: from each expanded cell only the directions that can start a cheapest route are followed,
     /// and each is followed in a straight or diagonal run until a cell where the route may have to turn (a forced
     /// neighbour), so the open list holds turning points instead of every cell. Only valid where a move between two
-    /// walkable cells is always open, except a diagonal past a blocked corner.
+    /// walkable cells is always open, except a diagonal past a blocked corner. Runs read the grid's precomputed jump
+    /// distances; with <paramref name="byScan"/> they scan the row and column bits instead (the reference the table is
+    /// checked against, and the bench's comparison).
     /// </summary>
-    internal bool SearchJumps(int start, int goal, int mask)
+    internal bool SearchJumps(int start, int goal, int mask, bool byScan = false)
     {
         BeginSearch();
         walkable = grid.WalkableFor(mask);
-        lines = grid.LineBitsFor(mask);
+        if (byScan)
+        {
+            lines = grid.LineBitsFor(mask);
+            table = null;
+        }
+        else
+        {
+            table = grid.JumpTableFor(mask);
+        }
         goalX = goal % grid.Width;
         goalZ = goal / grid.Width;
         nodes[start] = new Node { Cost = 0f, Parent = -1, SeenIn = search };
@@ -68,18 +79,24 @@ internal sealed partial class NavPathfinder
             if (alongZ && alongX) n = Add(into, n, dx, dz);
             return n;
         }
-        // A straight arrival: on, then turned towards either side that is open (the side cells are forced neighbours
-        // whenever the cell behind them was blocked; otherwise the jump from here finds nothing and costs little).
+        // A straight arrival: on, and turned only towards a side that opens up behind a blocked cell (a forced
+        // neighbour). An open side with an open cell behind it is reached at least as cheaply by a diagonal from the
+        // cell before, so following it here would only add routes of equal cost to the open list.
         int sx = dz, sz = dx; // one side, perpendicular to the run; the other is its negation
-        bool ahead = Open(x + dx, z + dz), sideA = Open(x + sx, z + sz), sideB = Open(x - sx, z - sz);
-        if (ahead)
+        bool ahead = Open(x + dx, z + dz);
+        bool sideA = Open(x + sx, z + sz) && !Open(x + sx - dx, z + sz - dz);
+        bool sideB = Open(x - sx, z - sz) && !Open(x - sx - dx, z - sz - dz);
+        if (ahead) n = Add(into, n, dx, dz);
+        if (sideA)
         {
-            n = Add(into, n, dx, dz);
-            if (sideA) n = Add(into, n, dx + sx, dz + sz);
-            if (sideB) n = Add(into, n, dx - sx, dz - sz);
+            if (ahead) n = Add(into, n, dx + sx, dz + sz);
+            n = Add(into, n, sx, sz);
         }
-        if (sideA) n = Add(into, n, sx, sz);
-        if (sideB) n = Add(into, n, -sx, -sz);
+        if (sideB)
+        {
+            if (ahead) n = Add(into, n, dx - sx, dz - sz);
+            n = Add(into, n, -sx, -sz);
+        }
         return n;
     }
 
@@ -91,7 +108,26 @@ internal sealed partial class NavPathfinder
     }
 
     // Runs from (x, z) in direction (dx, dz) until the goal, a cell with a forced neighbour, or a dead end (false).
-    private bool Jump(int x, int z, int dx, int dz, out int jx, out int jz)
+    private bool Jump(int x, int z, int dx, int dz, out int jx, out int jz) =>
+        table is not null ? table.Jump(x, z, Direction(dx, dz), goalX, goalZ, out jx, out jz) : JumpByScan(x, z, dx, dz, out jx, out jz);
+
+    // The index in NavGrid.MoveX / MoveZ of a unit move.
+    private static int Direction(int dx, int dz) => DirectionOf[(dz + 1) * 3 + dx + 1];
+
+    private static readonly int[] DirectionOf = { 7, 3, 6, 2, -1, 0, 5, 1, 4 };
+
+    /// <summary>One run by scanning bits, towards the given goal, outside a search: the reference for the jump table.</summary>
+    internal bool JumpByScan(int mask, int x, int z, int dx, int dz, int towardsX, int towardsZ, out int jx, out int jz)
+    {
+        walkable = grid.WalkableFor(mask);
+        lines = grid.LineBitsFor(mask);
+        goalX = towardsX;
+        goalZ = towardsZ;
+        return JumpByScan(x, z, dx, dz, out jx, out jz);
+    }
+
+    // The run of Jump by scanning row and column bits a 64-cell word at a time.
+    private bool JumpByScan(int x, int z, int dx, int dz, out int jx, out int jz)
     {
         jx = jz = -1;
         if (dz == 0)

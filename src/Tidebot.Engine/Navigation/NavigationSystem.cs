@@ -129,6 +129,7 @@ public sealed class NavigationSystem : EngineSystem
         if (agent.Slot >= 0) return;
         agent.Slot = agents.Count;
         agents.Add(agent);
+        Grid?.PrepareSearches(agent.AreaMask);
     }
 
     internal void Unregister(NavAgent agent)
@@ -148,6 +149,7 @@ public sealed class NavigationSystem : EngineSystem
         GridScene = scene;
         geometry = from;
         settings = with;
+        foreach (var agent in agents) grid.PrepareSearches(agent.AreaMask);
         foreach (var agent in agents) agent.Replan();
     }
 

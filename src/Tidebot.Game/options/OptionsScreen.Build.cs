@@ -9,6 +9,7 @@ namespace Tidebot.Game.Options;
 
 public sealed partial class OptionsScreen
 {
+    private const float RowPitch = 36f;
     private const float BoxWidth = 1120f, BoxHeight = 672f, PageTop = 118f, CellX = 210f, CellWidth = 150f;
     private static readonly Colour BoxColour = new(0.04f, 0.08f, 0.13f, 0.97f);
     private static readonly Colour ValueColour = Colour.FromBytes(60, 140, 230);
@@ -54,6 +55,7 @@ public sealed partial class OptionsScreen
     private void ResetAll()
     {
         Prefs.ResetToDefaults();
+        SetEdgeSmoothing(0);
         Refresh();
         Say("Every option and binding is back to its standard value.");
     }
@@ -72,7 +74,29 @@ public sealed partial class OptionsScreen
         Choice(page, row++, "VSync", "Vertical sync", ["Off", "On"], () => Prefs.VSync ? 1 : 0, i => Prefs.VSync = i == 1);
         Choice(page, row++, "FrameCap", "Frame cap", ["30", "60", "120", "None"], () => IndexOfCap(Prefs.FrameCap), i => Prefs.FrameCap = Preferences.FrameCaps[i]);
         Stepper(page, row++, "InterfaceScale", "Interface scale", () => Prefs.InterfaceScale, v => Prefs.InterfaceScale = v, 0.1f, Percent);
-        Choice(page, row, "TouchControls", "On-screen touch controls", ["Hidden", "Shown"], () => Prefs.TouchControlsShown ? 1 : 0, i => Prefs.TouchControlsShown = i == 1);
+        Choice(page, row++, "TouchControls", "On-screen touch controls", ["Hidden", "Shown"], () => Prefs.TouchControlsShown ? 1 : 0, i => Prefs.TouchControlsShown = i == 1);
+        Choice(page, row, "EdgeSmoothing", "Edge smoothing", ["Automatic", "Off", "Fast", "Best"], EdgeSmoothingIndex, SetEdgeSmoothing);
+    }
+
+    // The renderer reads the "EdgeSmoothing" text and follows it at once; with no text it picks what suits the graphics
+    // driver it found (named in the log), which only the window knows, so "Automatic" stands for no text.
+    private const string EdgeSmoothingKey = "EdgeSmoothing";
+    private static readonly string[] EdgeSmoothingTexts = ["", "off", "fast", "best"];
+
+    private int EdgeSmoothingIndex()
+    {
+        var text = Engine.Settings.GetString(EdgeSmoothingKey).AsSpan().Trim();
+        for (int i = 1; i < EdgeSmoothingTexts.Length; i++)
+        {
+            if (text.Equals(EdgeSmoothingTexts[i], StringComparison.OrdinalIgnoreCase)) return i;
+        }
+        return 0;
+    }
+
+    private void SetEdgeSmoothing(int index)
+    {
+        if (index == 0) Engine.Settings.DeleteKey(EdgeSmoothingKey);
+        else Engine.Settings.SetString(EdgeSmoothingKey, EdgeSmoothingTexts[index]);
     }
 
     private static int IndexOfCap(int cap)
@@ -108,7 +132,7 @@ public sealed partial class OptionsScreen
 
     private void ValueRow(Transform page, int row, string name, string text, Func<string> value, Action<int> step, Action activate)
     {
-        float y = row * 39f;
+        float y = row * RowPitch;
         var label = UiFactory.CreateLabel(page, name + "Label", text, 22f, Colour.White);
         label.VerticalAlign = UiVerticalAlign.Middle;
         label.Rect.Place(Vector2.Zero, new Vector2(90f, y), new Vector2(480f, 34f));

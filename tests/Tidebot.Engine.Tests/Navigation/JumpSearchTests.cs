@@ -120,6 +120,38 @@ public class JumpSearchTests
         }
     }
 
+    // The precomputed jump distances against the bit scans they replace: every cell, every move, towards goals on
+    // the cell's row, its column and elsewhere (a goal changes where runs stop), on sparse and dense grids whose sides
+    // cross 64-bit words.
+    [Theory]
+    [InlineData(7, 0.08, 130, 70)]
+    [InlineData(8, 0.3, 70, 129)]
+    [InlineData(9, 0.0, 64, 64)]
+    public void Jump_table_runs_stop_where_the_bit_scans_stop(int seed, double blockedShare, int width, int depth)
+    {
+        var grid = RandomGrid(seed, width, depth, blockedShare);
+        var table = grid.JumpTableFor(NavAreas.All);
+        var finder = grid.Pathfinder;
+        var random = new Random(seed);
+        for (int cell = 0; cell < grid.CellCount; cell++)
+        {
+            int x = cell % width, z = cell / width;
+            int other = random.Next(grid.CellCount);
+            var goals = (int[])[other % width, other / width, random.Next(width), z, x, random.Next(depth), x, z];
+            for (int g = 0; g < goals.Length; g += 2)
+            {
+                for (int d = 0; d < 8; d++)
+                {
+                    int dx = NavGrid.MoveX[d], dz = NavGrid.MoveZ[d];
+                    bool byScan = finder.JumpByScan(NavAreas.All, x, z, dx, dz, goals[g], goals[g + 1], out int sx, out int sz);
+                    bool byTable = table.Jump(x, z, d, goals[g], goals[g + 1], out int tx, out int tz);
+                    Assert.True(byScan == byTable && (!byScan || (sx == tx && sz == tz)),
+                        $"from {x},{z} move {dx},{dz} towards {goals[g]},{goals[g + 1]}: scan {byScan} {sx},{sz}, table {byTable} {tx},{tz}");
+                }
+            }
+        }
+    }
+
     private static float RouteCost(NavGrid grid, List<int> cells)
     {
         var moves = grid.MovesFor(NavAreas.All);

@@ -51,6 +51,21 @@ public class NavigationSystemTests
         Assert.Throws<InvalidOperationException>(() => system.Rebake());
     }
 
+    // The region labels and jump distances of an agent's areas are made when it joins and when the grid changes, not
+    // by its first path request in the middle of play.
+    [Fact]
+    public void Searches_are_prepared_for_an_agents_areas_when_it_joins_and_after_a_rebake()
+    {
+        using var world = new NavWorld(new SimpleNavGeometry(), NavWorld.Square());
+        var system = world.Host.Engine.GetSystem<NavigationSystem>()!;
+        Assert.False(system.Grid!.SearchesPrepared(NavAreas.Ground));
+        var agent = world.AddAgent(new Vector3(2, 0, 5));
+        world.Host.Step();
+        Assert.True(system.Grid.SearchesPrepared(agent.AreaMask));
+        var rebaked = system.Rebake();
+        Assert.True(rebaked.SearchesPrepared(agent.AreaMask));
+    }
+
     [Fact]
     public void After_a_rebake_a_walking_agent_replans_around_what_appeared_in_its_way()
     {

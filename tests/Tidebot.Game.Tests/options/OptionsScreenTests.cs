@@ -73,6 +73,38 @@ public class OptionsScreenTests
     }
 
     [Fact]
+    public void Edge_smoothing_steps_through_automatic_off_fast_best_as_settings_text_and_reset_returns_to_automatic()
+    {
+        using var data = new TempFolder("options");
+        using (var host = OpenOptions(data.Path))
+        {
+            var settings = host.Engine.Settings;
+            Assert.Equal("Automatic", Text(host, "EdgeSmoothing"));
+            host.Click("EdgeSmoothingMore");
+            Assert.Equal("Off", Text(host, "EdgeSmoothing"));
+            Assert.Equal("off", settings.GetString("EdgeSmoothing"));
+            host.Click("EdgeSmoothingMore");
+            host.Click("EdgeSmoothingMore");
+            Assert.Equal("best", settings.GetString("EdgeSmoothing"));
+            host.Click("EdgeSmoothingMore");        // wraps round: no text, the renderer's own default
+            Assert.False(settings.HasKey("EdgeSmoothing"));
+            host.Click("EdgeSmoothingLess");
+            Assert.Equal("Best", Text(host, "EdgeSmoothing"));
+            host.Click("BackButton");
+            host.Step();
+        }
+
+        using var again = OpenOptions(data.Path);
+        Assert.Equal("Best", Text(again, "EdgeSmoothing"));
+        again.Engine.Settings.SetString("EdgeSmoothing", " FAST ");  // written by hand: read as the renderer reads it
+        again.Click("EdgeSmoothingMore");
+        Assert.Equal("best", again.Engine.Settings.GetString("EdgeSmoothing"));
+        again.Click("ResetButton");
+        Assert.Equal("Automatic", Text(again, "EdgeSmoothing"));
+        Assert.False(again.Engine.Settings.HasKey("EdgeSmoothing"));
+    }
+
+    [Fact]
     public void Rebinding_by_keyboard_shows_the_swap_keeps_it_after_a_restart_and_reset_undoes_it()
     {
         using var data = new TempFolder("options");
