@@ -55,7 +55,9 @@ public class PlaythroughTests
         var (run, controller) = Replay(4, "{\"frame\": 200, \"click\": \"BriefingOk\"}");
         using (run)
         {
-            Assert.True(run.Host.StepUntil(() => Shown(run, "LevelFailed"), 60 * 60 * 4));
+            // Nothing happens but the clock: long frames (five fixed steps each) run the minutes out sooner.
+            run.Host.FrameSeconds = 0.1f;
+            Assert.True(run.Host.StepUntil(() => Shown(run, "LevelFailed"), 10 * 60 * 4));
             Assert.Equal(0f, controller.LevelTime);
             Assert.True(Handler.Instance!.healthBar!.FillAmount > 0f);
             Assert.Contains("gameplay_4_failed=====gameplay_4_failed======4", run.Host.LogLines());
