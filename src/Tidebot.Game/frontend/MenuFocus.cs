@@ -10,7 +10,7 @@ namespace Tidebot.Game.Frontend;
 /// Keyboard and gamepad use of a menu canvas: the arrow keys, the pad's cross or its left stick move a visible focus
 /// frame to the nearest button in that direction, Enter or the pad's A presses the focused button. Escape and B are
 /// the buttons' own accelerators (Back, Close). While a dialog (<see cref="FocusScope"/>) is open, only its buttons
-/// take the focus; while a full-screen ad is up, the menu takes no keys. Allocates nothing in steady play.
+/// take the focus; while a full-screen ad or another canvas's modal panel is up, the menu takes no keys. Allocates nothing in steady play.
 /// </summary>
 public sealed class MenuFocus : Behaviour
 {
@@ -65,6 +65,8 @@ public sealed class MenuFocus : Behaviour
     {
         if (focused is not null && !CanFocus(focused)) SetFocus(null);
         if (Zel_AdsManager.Service?.BlocksPointer == true) return;
+        // A panel opened over the screen on a canvas of its own (the options) has the keys to itself.
+        if (UiSystem.Of(Engine).Modal is { } modal && modal.Object != Object) return;
         var input = Engine.Input;
         if (input.PointerDelta != Vector2.Zero) FollowPointer();
         var direction = Direction(input);

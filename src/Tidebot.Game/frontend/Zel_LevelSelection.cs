@@ -71,6 +71,9 @@ public sealed class Zel_LevelSelection : Behaviour
     /// <summary>The asynchronous load of the gameplay scene, once started.</summary>
     public SceneLoad? async;
 
+    /// <summary>Per button, whether its level's file is there and usable: asked once when the screen opens.</summary>
+    private bool[] levelAvailable = [];
+
     /// <inheritdoc />
     protected override void OnStarted()
     {
@@ -117,9 +120,11 @@ public sealed class Zel_LevelSelection : Behaviour
         }
         // Stable: equal numbers keep the order they were found in.
         foreach (var (_, button) in numbered.OrderBy(n => n.Number)) LevelButtons.Add(button);
+        levelAvailable = new bool[LevelButtons.Count];
         for (int i = 0; i < LevelButtons.Count; i++)
         {
             int level = i + 1;
+            levelAvailable[i] = LevelCatalog.IsPlayable(Engine.Assets, level);
             LevelButtons[i].OnClick.Add(() => PlayLevel(level));
             LevelButtons[i].OnClick.Add(PlayClick);
         }
@@ -132,7 +137,8 @@ public sealed class Zel_LevelSelection : Behaviour
         {
             bool playable = IsPlayable(i);
             LevelButtons[i].Interactable = playable;
-            if (Locked || playable) Tint(LevelButtons[i], playable ? Playable : LockedTint);
+            // With the lock off too: a level the game has no file for must not look playable.
+            Tint(LevelButtons[i], playable ? Playable : LockedTint);
         }
     }
 
@@ -187,16 +193,12 @@ public sealed class Zel_LevelSelection : Behaviour
     /// <summary>Forwards an interstitial request.</summary>
     public void ShowAds(int id, string sceneName) => Zel_AdsManager.ShowInterstitial(id, sceneName);
 
-    /// <summary>Whether the button at list index <paramref name="index"/> (level index + 1) can be played.</summary>
+    /// <summary>Whether the button at list index <paramref name="index"/> (level index + 1) can be played: its level exists and is reached.</summary>
     private bool IsPlayable(int index)
     {
-        int level = index + 1;
-        if (index >= PlayableLevels || !LevelExists(level)) return false;
+        if (index >= PlayableLevels || index >= levelAvailable.Length || !levelAvailable[index]) return false;
         return !Locked || index < SaveData.Instance.Level;
     }
-
-    /// <summary>Whether the level's data exists; the six levels of the game until the level catalogue answers it.</summary>
-    private static bool LevelExists(int level) => level >= 1 && level <= 6;
 
     private void PlayClick() => ButtonClick?.Play();
 

@@ -6,12 +6,14 @@ using Tidebot.Engine.UI;
 using Tidebot.Game.Content.Frontend;
 using Tidebot.Game.Economy;
 using Tidebot.Game.Frontend;
+using Tidebot.Game.Options;
+using Tidebot.Game.State;
 
 namespace Tidebot.Game.SceneBuilders;
 
 /// <summary>
 /// "MainMenu": the island with the robot idling on the beach, the title, the coin badge and sound switch, the menu
-/// column (Play, Store, Rate us, More games, Help, Reset, Quit), the coin and ad-free offers, the cross promotion,
+/// column (Play, Store, Rate us, More games, Help, Options, Reset, Quit), the coin and ad-free offers, the cross promotion,
 /// and the help, exit, rate-us and store dialogs.
 /// </summary>
 internal static class MainMenuScene
@@ -22,11 +24,11 @@ internal static class MainMenuScene
     {
         ScreenServices.Add(scene);
         IslandBackdrop.Build(scene, new Vector3(-1.7f, 1.7f, 4.4f), new Vector3(-1.05f, 1.3f, -1f));
-        var robot = ShowcaseRobot.Definition("MenuRobot", new Colour(0.16f, 0.44f, 0.86f), new Colour(1f, 0.76f, 0.1f)).Build(scene);
+        // The character chosen in this run greets the player; before any choice, the free one.
+        var run = GameManager.Instance;
+        var robot = MenuRobot.Build(scene, "MenuRobot", run.SessionStatus == 1 ? run.CurrentPlayer : 0);
         robot.Transform.Position = IslandBackdrop.Stage;
         robot.Transform.EulerAnglesDegrees = new Vector3(0f, -12f, 0f);
-        robot.Transform.LocalScale = new Vector3(1.15f);
-        robot.AddComponent<RobotIdle>().Waves = true;
 
         var kit = new MenuKit();
         var (canvas, focus) = kit.Canvas(scene, "MenuCanvas");
@@ -84,14 +86,15 @@ internal static class MainMenuScene
             ("RateUsButton", "Rate us", () => rateUs.ShowRateUs(true), MenuPalette.Action),
             ("MoreGames", "More games", menu.MoreFunBtn, MenuPalette.Action),
             ("Help", "How to play", () => help.SetActive(true), MenuPalette.Action),
+            ("Options", "Options", () => OptionsPanel.Open(canvas.Object.Scene), MenuPalette.Action),
             ("ResetProgress", "Reset progress", menu.ResetSaveData, MenuPalette.Danger),
         };
         for (int i = 0; i < entries.Length; i++)
         {
             var (name, text, click, colour) = entries[i];
-            kit.Button(canvas, name, text, anchor, new Vector2(-200f, -100f + i * 64f), new Vector2(300f, 54f), colour, click, 24f);
+            kit.Button(canvas, name, text, anchor, new Vector2(-200f, -106f + i * 58f), new Vector2(300f, 50f), colour, click, 24f);
         }
-        kit.BackButton(canvas, "Quit", "Quit", anchor, new Vector2(-200f, -100f + entries.Length * 64f), new Vector2(300f, 54f), () => exit.SetActive(true));
+        kit.BackButton(canvas, "Quit", "Quit", anchor, new Vector2(-200f, -106f + entries.Length * 58f), new Vector2(300f, 50f), () => exit.SetActive(true));
         return play;
     }
 

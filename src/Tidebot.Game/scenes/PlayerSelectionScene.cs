@@ -31,9 +31,8 @@ internal static class PlayerSelectionScene
         for (int i = 0; i < entries.Count; i++)
         {
             players[i] = entries[i].ToAttributes();
-            var model = ShowcaseRobot.Definition("Showcase" + entries[i].Name, entries[i].Shell, entries[i].Trim).Build(scene, stand);
+            var model = MenuRobot.Build(scene, "Showcase" + entries[i].Name, i, stand);
             model.Transform.LocalPosition = new Vector3(0f, 0.2f, 0f);
-            model.AddComponent<RobotIdle>().PhaseOffset = i * 1.7f;
             players[i].PlayerObject = model;
         }
         controller.Players = players;

@@ -6,14 +6,14 @@ using Tidebot.Services.Ads;
 namespace Tidebot.Game.Tests.Frontend;
 
 /// <summary>
-/// A headless run of the game's front end from a data folder: the game's scenes plus a stand-in "GamePlay" scene,
-/// with helpers to reach the ad service, the screens' controllers and their buttons. A run made with a shared
+/// A headless run of the game's front end from a data folder, with helpers to reach the ad service, the screens' controllers and their buttons. A run made with a shared
 /// folder stands for a later start of the same installation.
 /// </summary>
 internal sealed class FrontendRun : IDisposable
 {
     public const string GamePlay = "GamePlay";
 
+    /// <summary>A run of the game's scenes; with <paramref name="withGamePlay"/> false, of the front end's screens alone.</summary>
     public FrontendRun(string? dataFolder = null, bool withGamePlay = true)
     {
         Game = new GameTestHost(dataFolder);

@@ -3,6 +3,7 @@ using Tidebot.Engine.Input;
 using Tidebot.Engine.Rendering;
 using Tidebot.Engine.UI;
 using Tidebot.Game.Frontend;
+using Tidebot.Game.Level;
 using Tidebot.Game.State;
 
 namespace Tidebot.Game.Tests.Frontend;
@@ -27,16 +28,18 @@ public class LevelSelectionTests
     [InlineData(4, true, 4)]
     [InlineData(9, true, 6)]
     [InlineData(1, false, 6)]
-    public void Levels_up_to_the_saved_one_are_white_and_playable_the_rest_black(int saved, bool locked, int playable)
+    public void Levels_up_to_the_saved_one_are_white_and_playable_the_rest_black(int saved, bool locked, int reached)
     {
         using var run = new FrontendRun();
         var screen = OpenWith(run, saved, locked);
+        // Only levels whose files the game has can be played, whatever the progress says.
+        int playable = Math.Min(reached, LevelCatalog.Count(run.Engine.Assets));
 
         Assert.Equal(["1", "2", "3", "4", "5", "6"], screen.LevelButtons.Select(b => b.Name));
         for (int i = 0; i < 6; i++)
         {
             Assert.Equal(i < playable, screen.LevelButtons[i].Interactable);
-            Assert.Equal(i < playable || !locked ? Zel_LevelSelection.Playable : Zel_LevelSelection.LockedTint, Tint(screen.LevelButtons[i]));
+            Assert.Equal(i < playable ? Zel_LevelSelection.Playable : Zel_LevelSelection.LockedTint, Tint(screen.LevelButtons[i]));
         }
         Assert.False(screen.Nextbutton!.Interactable);
     }
@@ -61,10 +64,20 @@ public class LevelSelectionTests
     {
         using var run = new FrontendRun();
         var screen = OpenWith(run, 1, locked: false);
-        run.Host.Click("5");
-        run.Host.Click("3");
-        Assert.Equal(Zel_LevelSelection.Playable, Tint(screen.LevelButtons[4]));
-        Assert.Equal(Zel_LevelSelection.Picked, Tint(screen.LevelButtons[2]));
+        run.Host.Click("2");
+        run.Host.Click("1");
+        Assert.Equal(Zel_LevelSelection.Playable, Tint(screen.LevelButtons[1]));
+        Assert.Equal(Zel_LevelSelection.Picked, Tint(screen.LevelButtons[0]));
+    }
+
+    [Fact]
+    public void A_level_without_its_file_stays_locked_even_when_reached()
+    {
+        using var run = new FrontendRun();
+        var screen = OpenWith(run, 9);
+        int levels = LevelCatalog.Count(run.Engine.Assets);
+        for (int i = 0; i < screen.LevelButtons.Count; i++) Assert.Equal(LevelCatalog.IsPlayable(run.Engine.Assets, i + 1), screen.LevelButtons[i].Interactable);
+        Assert.InRange(levels, 1, 6);
     }
 
     [Fact]

@@ -189,4 +189,25 @@ public class MainMenuTests
         Assert.False(run.Engine.QuitRequested);
         Assert.Equal("Play", focus.Focused?.Name);
     }
+
+    [Fact]
+    public void The_options_open_over_the_menu_and_have_the_keys_until_they_close()
+    {
+        using var run = new FrontendRun();
+        run.Open("MainMenu");
+        var focus = run.Controller<MenuFocus>();
+        run.Host.Click("Options");
+        run.Host.Step();
+        Assert.True(run.IsShown("OptionsPanel"));
+
+        run.Host.PressKey(Key.Enter);
+        Assert.Equal("MainMenu", run.ActiveScene);
+        run.Host.Step();
+        run.Host.PressKey(Key.Escape);
+        run.Host.Step(2);
+        Assert.False(run.IsShown("OptionsPanel"));
+        Assert.False(run.IsShown("ExitDialogue"));
+        Assert.Equal("MainMenu", run.ActiveScene);
+        Assert.NotNull(focus.Focused);
+    }
 }
