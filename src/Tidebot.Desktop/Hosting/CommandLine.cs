@@ -26,6 +26,10 @@ public static class CommandLine
           --size WxH           window size in pixels (default 1280x720)
           --fullscreen         start in full screen
           --no-ads             run as if the advertising service were not installed
+          --autoplay           let the bot play the whole game, from consent to the final panel, then quit
+          --record FILE        write every input of the run to FILE (JSON lines, one input a line)
+          --replay FILE        play the inputs of FILE back instead of the keyboard and mouse, with a fixed
+                               frame time, so the run is the same
 
         Saves, settings, screenshots and the log (tidebot.log) are kept in the data folder.
         Exit status: 0 done, 1 no window or no screenshot, 2 bad arguments or data folder, 3 an unexpected fault.
@@ -58,10 +62,15 @@ public static class CommandLine
                 "--size" => ParseSize(o, Value()),
                 "--fullscreen" => o with { Fullscreen = true },
                 "--no-ads" => o with { NoAds = true },
+                "--autoplay" => o with { Autoplay = true },
+                "--record" => o with { Record = Value() },
+                "--replay" => o with { Replay = Value() },
                 _ => throw new CommandLineException($"Unknown option '{a}'. Try --help."),
             };
         }
         if (o.Screenshot is not null && o.Headless) throw new CommandLineException("--screenshot needs a window; it cannot be combined with --headless.");
+        if (o.Replay is not null && o.Autoplay) throw new CommandLineException("--replay plays recorded input; it cannot be combined with --autoplay.");
+        if (o.Replay is not null && o.Replay == o.Record) throw new CommandLineException("--record cannot write over the --replay file.");
         return o;
     }
 

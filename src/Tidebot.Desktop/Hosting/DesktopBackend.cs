@@ -10,11 +10,11 @@ namespace Tidebot.Desktop.Hosting;
 /// </summary>
 internal static class DesktopBackend
 {
-    public static void Attach(GameEngine engine, LaunchOptions options)
+    public static void Attach(GameEngine engine, LaunchOptions options, bool inputDevices = true)
     {
         // Each takes its window slot of the frame order: the 3D view first, the interface painted over it, then the commands.
         engine.AddSystem(new Rendering.RaylibRenderer(), FrameSlot.WindowView);
-        engine.AddInputDevice(new Input.RaylibInputDevice(engine));
+        if (inputDevices) engine.AddInputDevice(new Input.RaylibInputDevice(engine));
         var ui = UiSystem.Of(engine);
         ui.Backend = engine.AddSystem(new Ui.RaylibUiBackend(engine.Log), FrameSlot.WindowInterface);
         AudioSystem.Of(engine).Backend = Audio.DesktopAudio.Open(engine.Log);

@@ -3,6 +3,7 @@ using System.Reflection;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tidebot.Engine.Core;
+using Tidebot.Engine.Input;
 using Tidebot.Services.Ads.Ui;
 
 namespace Tidebot.Desktop.Hosting;
@@ -14,14 +15,25 @@ public sealed class DesktopHost : IDisposable
     private readonly LogFile? fileLog;
     private readonly CrashLog crashLog;
     private readonly DataFolderLock folderLock;
+    private readonly Func<GameEngine, InputScript, IInputDevice>? bot;
+    private readonly List<InputEvent>? replay;
+    private InputRecorder? recorder;
 
     /// <summary>
     /// Sets up the engine; throws <see cref="CommandLineException"/> when the data folder cannot hold files (a regular
-    /// file, an unwritable place), before anything is written.
+    /// file, an unwritable place), before anything is written, or when the replay file has a line that is not
+    /// understood (naming it; nothing is replayed). <paramref name="bot"/> makes the player of <c>--autoplay</c>,
+    /// which writes its inputs into the script it is given.
     /// </summary>
-    public DesktopHost(LaunchOptions options, IGameModule game)
+    public DesktopHost(LaunchOptions options, IGameModule game, Func<GameEngine, InputScript, IInputDevice>? bot = null)
     {
         this.options = options;
+        this.bot = bot;
+        if (options.Replay is not null)
+        {
+            if (!InputRecording.TryRead(options.Replay, out var events, out var error)) throw new CommandLineException(error + "; nothing is replayed.");
+            replay = events;
+        }
         var dataFolder = DataFolder.Resolve(options.DataDir);
         DataFolderCheck.RequireWritable(dataFolder, DataFolderCheck.Origin(options.DataDir));
         // Before this process writes a file there: a second game on one folder would overwrite the first's.
@@ -90,7 +102,39 @@ public sealed class DesktopHost : IDisposable
     public int Run()
     {
         Engine.LoadScene(FirstScene());
+        if (options.Headless) AttachInputRun(recordDevices: false);
         return options.Headless ? RunHeadless() : RunWindowed();
+    }
+
+    /// <summary>
+    /// The scripted input of the run: the replay or the bot feed a script polled after the devices; the recorder
+    /// takes the devices' input (in a window) and everything the script applied.
+    /// </summary>
+    private void AttachInputRun(bool recordDevices)
+    {
+        if (replay is null && bot is null && options.Record is null) return;
+        var script = new InputScript(Engine);
+        if (options.Record is not null)
+        {
+            recorder = new InputRecorder(Engine, OpenRecord(options.Record));
+            if (recordDevices) Engine.AddInputDevice(recorder);
+            script.Applied = recorder.Record;
+        }
+        if (replay is not null) script.AddRange(replay);
+        if (bot is not null) Engine.AddInputDevice(bot(Engine, script));
+        Engine.AddInputDevice(script);
+    }
+
+    private static StreamWriter OpenRecord(string path)
+    {
+        try
+        {
+            return new StreamWriter(path, append: false, new System.Text.UTF8Encoding(false));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new CommandLineException($"--record cannot write '{path}': {e.Message}");
+        }
     }
 
     private int RunHeadless()
@@ -115,7 +159,10 @@ public sealed class DesktopHost : IDisposable
         int status = 0;
         try
         {
-            DesktopBackend.Attach(Engine, options);
+            // A replay is the whole input: the keyboard and mouse stay out of it.
+            DesktopBackend.Attach(Engine, options, inputDevices: replay is null);
+            AttachInputRun(recordDevices: true);
+            bool fixedStep = options.FixedStep || replay is not null;
             long limit = options.Frames ?? (options.Screenshot is not null ? 1 : long.MaxValue);
             int fps = int.MinValue;
             long last = Stopwatch.GetTimestamp();
@@ -132,7 +179,7 @@ public sealed class DesktopHost : IDisposable
                 last = now;
                 Raylib.BeginDrawing();
                 // The first frames (scene switch, first upload) are no measure of play; a fixed step ignores the clock.
-                Engine.RunFrame(frame <= 0 || options.FixedStep ? FixedFrameSeconds : dt);
+                Engine.RunFrame(frame <= 0 || fixedStep ? FixedFrameSeconds : dt);
                 if (frame == limit - 1 && options.Screenshot is not null && !DesktopWindow.SaveScreenshot(options.Screenshot, Engine.Log)) status = 1;
                 Raylib.EndDrawing();
                 if (frame == 0) StartupTimer.FirstFrame(Engine.Log, window: true);
@@ -149,6 +196,7 @@ public sealed class DesktopHost : IDisposable
     public void Dispose()
     {
         if (options.Headless) Engine.Shutdown();
+        recorder?.Dispose();
         crashLog.Dispose();
         if (fileLog is not null) Engine.Log.RemoveSink(fileLog);
         fileLog?.Dispose();

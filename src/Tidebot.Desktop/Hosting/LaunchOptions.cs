@@ -32,4 +32,13 @@ public sealed record LaunchOptions
     /// </summary>
     public bool? PauseOnFocusLoss { get; init; }
     public bool NoAds { get; init; }
+
+    /// <summary>The bot plays the game through the input layer.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>File the run's input is written to, as JSON lines.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>File of recorded input played back instead of the devices, with a fixed frame time.</summary>
+    public string? Replay { get; init; }
 }

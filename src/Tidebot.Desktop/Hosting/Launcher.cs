@@ -11,8 +11,12 @@ public static class Launcher
 {
     public const int Fault = 3;
 
-    /// <summary>Runs the program with <paramref name="args"/>; <paramref name="makeGame"/> makes the game module.</summary>
-    public static int Run(IReadOnlyList<string> args, Func<LaunchOptions, IGameModule> makeGame)
+    /// <summary>
+    /// Runs the program with <paramref name="args"/>; <paramref name="makeGame"/> makes the game module and
+    /// <paramref name="makeBot"/> the player of <c>--autoplay</c>.
+    /// </summary>
+    public static int Run(IReadOnlyList<string> args, Func<LaunchOptions, IGameModule> makeGame,
+        Func<GameEngine, Tidebot.Engine.Input.InputScript, Tidebot.Engine.Input.IInputDevice>? makeBot = null)
     {
         LaunchOptions options;
         try
@@ -37,7 +41,7 @@ public static class Launcher
         DesktopHost host;
         try
         {
-            host = new DesktopHost(options, makeGame(options));
+            host = new DesktopHost(options, makeGame(options), options.Autoplay ? makeBot : null);
         }
         catch (Exception e) when (e is CommandLineException or DataFolderException)
         {

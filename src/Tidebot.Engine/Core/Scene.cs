@@ -92,9 +92,11 @@ public sealed class Scene
     {
         if (!obj.ActiveSelf || obj.IsDestroyed) return null;
         if ((name is null || obj.Name == name) && (tag is null || obj.Tag == tag)) return obj;
-        foreach (var child in obj.Transform.Children)
+        // Indexed, not foreach: the children are an interface list, whose enumerator would be allocated per object.
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var found = FindActive(child.Object, name, tag);
+            var found = FindActive(children[i].Object, name, tag);
             if (found is not null) return found;
         }
         return null;
@@ -104,6 +106,7 @@ public sealed class Scene
     {
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
         if (obj.Tag == tag) results.Add(obj);
-        foreach (var child in obj.Transform.Children) CollectTagged(child.Object, tag, results);
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++) CollectTagged(children[i].Object, tag, results);
     }
 }

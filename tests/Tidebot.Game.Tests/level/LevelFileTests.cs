@@ -168,7 +168,7 @@ public class LevelFileTests
     [InlineData("""{"PreviousScene": "Menu"}""", "$.Players: missing field")]
     [InlineData("REPLACE:\"MainMenu\"|\"Menu\"", "$.PreviousScene: unknown value \"Menu\"")]
     [InlineData("REPLACE:\"defeat\"|\"skull\"", "$.States[0].Icon: unknown value \"skull\"")]
-    [InlineData("REPLACE:\"PlayableLevels\": 2|\"PlayableLevels\": 0", "$.PlayableLevels: 0 is out of range (1 to 99)")]
+    [InlineData("REPLACE:\"PlayableLevels\": 6|\"PlayableLevels\": 0", "$.PlayableLevels: 0 is out of range (1 to 99)")]
     public void A_broken_gameplay_file_is_reported_and_gives_way_to_the_defaults(string edit, string expected)
     {
         var text = edit.StartsWith("REPLACE:", StringComparison.Ordinal) ? Replace(GameplayText(), edit) : edit;
