@@ -56,7 +56,7 @@ internal static class LevelSelectionScene
             var button = LevelButton(kit, panel.Transform, i, lockSprite);
             first ??= button;
         }
-        controller.Nextbutton = kit.Button(canvas.Transform, "Next", "NEXT", new Vector2(0.5f, 1f), new Vector2(-120f, -36f), new Vector2(280f, 78f),
+        controller.Nextbutton = kit.Button(canvas.Transform, "Next", "NEXT", new Vector2(0.5f, 1f), new Vector2(-120f, -130f), new Vector2(280f, 78f),
             MenuPalette.Play, controller.Next, 40f);
         controller.Nextbutton.Interactable = false;
         focus.First = first;

@@ -50,9 +50,9 @@ internal static class PlayerSelectionScene
         var info = kit.Label(canvas.Transform, "InfoText", "", 24f, MenuPalette.Ink, new Vector2(0.5f, 0f), new Vector2(0f, 122f), new Vector2(760f, 40f));
         info.Wrap = true;
         ui.InfoText = info;
-        ui.PlayBtn = kit.Button(canvas.Transform, "Play", "PLAY", new Vector2(0.5f, 1f), new Vector2(0f, -44f), new Vector2(300f, 84f), MenuPalette.Play,
+        ui.PlayBtn = kit.Button(canvas.Transform, "Play", "PLAY", new Vector2(1f, 1f), new Vector2(-190f, -132f), new Vector2(300f, 84f), MenuPalette.Play,
             controller.PlayLevel, 42f);
-        ui.BuyButton = kit.Button(canvas.Transform, "Buy", "Unlock", new Vector2(0.5f, 1f), new Vector2(0f, -44f), new Vector2(300f, 84f), MenuPalette.Gold, null, 38f);
+        ui.BuyButton = kit.Button(canvas.Transform, "Buy", "Unlock", new Vector2(1f, 1f), new Vector2(-190f, -132f), new Vector2(300f, 84f), MenuPalette.Gold, null, 38f);
         ui.BuyButton.Transform.GetChild(0).Object.GetComponent<UiLabel>()!.Colour = MenuPalette.Ink;
         focus.First = ui.PlayBtn;
 
