@@ -10,8 +10,8 @@ namespace Tidebot.Engine.Rendering;
 /// </summary>
 public sealed class ModelDefinition
 {
-    private readonly List<BoneSpec> bones = new();
-    private readonly List<PartSpec> parts = new();
+    private readonly List<BoneLayout> bones = new();
+    private readonly List<PartLayout> parts = new();
     private readonly Dictionary<Mesh, DetailLevel[]> detailLevels = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Starts an empty model; the built root object carries this name.</summary>
@@ -32,7 +32,7 @@ public sealed class ModelDefinition
         ArgumentException.ThrowIfNullOrWhiteSpace(name);
         if (IndexOf(name) >= 0) throw new ArgumentException($"Model '{Name}' already has a bone named '{name}'.", nameof(name));
         if (parent is not null && IndexOf(parent) < 0) throw new ArgumentException($"Model '{Name}' has no bone '{parent}' to put '{name}' under; add parents first.", nameof(parent));
-        bones.Add(new BoneSpec(name, parent, localPosition, EulerAngles.ToQuaternion(localEulerDegrees)));
+        bones.Add(new BoneLayout(name, parent, localPosition, EulerAngles.ToQuaternion(localEulerDegrees)));
         return this;
     }
 
@@ -46,7 +46,7 @@ public sealed class ModelDefinition
         ArgumentNullException.ThrowIfNull(mesh);
         ArgumentNullException.ThrowIfNull(materials);
         if (IndexOf(bone) < 0) throw new ArgumentException($"Model '{Name}' has no bone '{bone}'.", nameof(bone));
-        parts.Add(new PartSpec(name ?? $"{bone}Part{parts.Count}", bone, mesh, (Material[])materials.Clone(), localPosition, localScale, EulerAngles.ToQuaternion(localEulerDegrees)));
+        parts.Add(new PartLayout(name ?? $"{bone}Part{parts.Count}", bone, mesh, (Material[])materials.Clone(), localPosition, localScale, EulerAngles.ToQuaternion(localEulerDegrees)));
         return this;
     }
 
@@ -104,7 +104,7 @@ public sealed class ModelDefinition
         return -1;
     }
 
-    private sealed record BoneSpec(string Name, string? Parent, Vector3 Position, Quaternion Rotation);
+    private sealed record BoneLayout(string Name, string? Parent, Vector3 Position, Quaternion Rotation);
 
-    private sealed record PartSpec(string Name, string Bone, Mesh Mesh, Material[] Materials, Vector3 Position, Vector3 Scale, Quaternion Rotation);
+    private sealed record PartLayout(string Name, string Bone, Mesh Mesh, Material[] Materials, Vector3 Position, Vector3 Scale, Quaternion Rotation);
 }

@@ -24,12 +24,12 @@ public class CameraStackTests
     public void Only_cameras_that_cover_the_window_hide_the_ones_before_them(string stack, int firstShown)
     {
         using var host = new HeadlessHost();
-        var specs = stack.Split(' ');
+        var layout = stack.Split(' ');
         host.WithScene("Cameras", scene =>
         {
-            for (int i = 0; i < specs.Length; i++)
+            for (int i = 0; i < layout.Length; i++)
             {
-                var parts = specs[i].Split(':');
+                var parts = layout[i].Split(':');
                 var camera = scene.CreateObject("Camera" + i).AddComponent<Camera>();
                 camera.Depth = i;
                 camera.Clear = Enum.Parse<CameraClear>(parts[0]);
@@ -44,7 +44,7 @@ public class CameraStackTests
         host.Load("Cameras");
         host.Step();
         var cameras = RenderWorld.Of(host.Engine).Cameras;
-        Assert.Equal(specs.Length, cameras.Count);
+        Assert.Equal(layout.Length, cameras.Count);
         Assert.Equal(firstShown, CameraStack.FirstShown(cameras));
     }
 }
