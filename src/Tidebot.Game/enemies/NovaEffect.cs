@@ -18,14 +18,6 @@ public sealed class NovaEffect : Behaviour
 
     protected override void OnFrame()
     {
-        if (_character is null) return;
-        if (!PlayerHubLink.IsGrounded(_character))
-        {
-            canBlast = false;
-            return;
-        }
-        if (canBlast) return;
-        NovaBlast?.Play();
-        canBlast = true;
+        if (_character is not null && PlayerHubLink.JustLanded(_character, ref canBlast)) NovaBlast?.Play();
     }
 }

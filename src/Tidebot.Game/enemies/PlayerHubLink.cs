@@ -41,4 +41,20 @@ internal static class PlayerHubLink
 
     /// <summary>Whether the motor found by <see cref="FindMotor"/> stands on the ground.</summary>
     public static bool IsGrounded(Component motor) => motor is ThirdPersonCharacter { IsGrounded: true };
+
+    /// <summary>
+    /// True on the first grounded frame after time in the air (and on the first frame of all when it starts grounded);
+    /// <paramref name="landed"/> is the caller's latch, cleared in the air and set on landing.
+    /// </summary>
+    public static bool JustLanded(Component motor, ref bool landed)
+    {
+        if (!IsGrounded(motor))
+        {
+            landed = false;
+            return false;
+        }
+        if (landed) return false;
+        landed = true;
+        return true;
+    }
 }

@@ -29,15 +29,7 @@ public sealed class RadialDamage : Behaviour
 
     protected override void OnFrame()
     {
-        if (_character is null) return;
-        if (!PlayerHubLink.IsGrounded(_character))
-        {
-            canBlast = false;
-            return;
-        }
-        if (canBlast) return;
-        DoRadialDamage();
-        canBlast = true;
+        if (_character is not null && PlayerHubLink.JustLanded(_character, ref canBlast)) DoRadialDamage();
     }
 
     /// <summary>One blast around the robot.</summary>
