@@ -4,6 +4,7 @@ using Tidebot.Engine.Kits.CameraFollow;
 using Tidebot.Engine.Kits.Minimap;
 using Tidebot.Engine.Physics;
 using Tidebot.Engine.Rendering;
+using Tidebot.Game.Content.Level;
 using Tidebot.Game.Enemies;
 using Tidebot.Game.Level;
 using Tidebot.Game.Player;
@@ -13,15 +14,13 @@ namespace Tidebot.Game.SceneBuilders;
 
 public sealed partial class GamePlayScene
 {
-    private static readonly Colour Sand = new(0.84f, 0.76f, 0.54f);
-    private static readonly Colour Grass = new(0.34f, 0.6f, 0.24f);
-    private static readonly Colour DeepGrass = new(0.2f, 0.42f, 0.16f);
-    private static readonly Colour Rock = new(0.48f, 0.44f, 0.4f);
-    private static readonly Colour WetSand = new(0.62f, 0.56f, 0.42f);
+    // The level's water and the sea are see-through by these amounts whatever their colour.
+    private const float WaterAlpha = 0.72f, SeaAlpha = 0.85f;
 
     private SceneObject camera = null!;
 
-    private void BuildSurroundings()
+    /// <summary>The camera on stand-by, and the sun, sky, fog and open sea in the look of the level to be played.</summary>
+    private void BuildSurroundings(LevelLook look)
     {
         // Stand-by only: a character in play switches it off for its own cameras.
         camera = scene.CreateObject("StandbyCamera");
@@ -37,15 +36,25 @@ public sealed partial class GamePlayScene
         rig.ObstacleMask = LayerMask.Of(GamePlayLayers.Ground, GamePlayLayers.Obstacle);
 
         var sun = scene.CreateObject("Sun");
-        sun.Transform.EulerAnglesDegrees = new Vector3(48f, 30f, 0f);
-        sun.AddComponent<DirectionalLight>().Intensity = 1.1f;
+        // The light travels along the object's +z: pitched down by the sun's height, turned to its heading.
+        sun.Transform.EulerAnglesDegrees = new Vector3(look.SunElevation, look.SunHeading, 0f);
+        var light = sun.AddComponent<DirectionalLight>();
+        light.Colour = look.SunColour;
+        light.Intensity = look.SunIntensity;
         var air = scene.CreateObject("Atmosphere").AddComponent<Atmosphere>();
-        air.FogStart = 90f;
-        air.FogEnd = 420f;
+        air.SkyTop = look.SkyTop;
+        air.SkyHorizon = look.SkyHorizon;
+        air.SkyGround = look.SkyBelow;
+        air.AmbientSky = look.AmbientSky;
+        air.AmbientGround = look.AmbientGround;
+        air.FogEnabled = look.FogEnabled;
+        air.FogColour = look.FogColour;
+        air.FogStart = look.FogStart;
+        air.FogEnd = look.FogEnd;
 
         // The open sea around every island: water for the robot and the dolphin, and the horizon for the eye.
         var sea = scene.CreateObject("Sea");
-        AddWater(sea, new Vector3(0f, 0f, 0f), new Vector3(900f, 20f, 900f), new Colour(0.1f, 0.36f, 0.56f, 0.85f));
+        AddWater(sea, new Vector3(0f, 0f, 0f), new Vector3(900f, 20f, 900f), look.Sea.WithAlpha(SeaAlpha));
     }
 
     /// <summary>A level's record and its objects: the full content for the level to be played, a bare root for the others.</summary>
@@ -76,11 +85,11 @@ public sealed partial class GamePlayScene
             };
         }
         if (!built) return data;
-        BuildGround(root, file.Ground);
+        BuildGround(root, file.Ground, file.Look);
         for (int i = 0; i < file.Water.Count; i++)
         {
             var water = scene.CreateObject("Water" + (i + 1), root.Transform);
-            AddWater(water, file.Water[i].Surface, file.Water[i].Size, new Colour(0.14f, 0.5f, 0.66f, 0.72f));
+            AddWater(water, file.Water[i].Surface, file.Water[i].Size, file.Look.Water.WithAlpha(WaterAlpha));
         }
         foreach (var prop in file.Props) props.Build(scene, prop.Kind, OnGround(file.Ground, prop.Position), prop.Yaw, prop.Scale, root.Transform);
         data.Items = new ItemSpawner[file.Items.Count];
@@ -125,7 +134,7 @@ public sealed partial class GamePlayScene
         obj.Transform.EulerAnglesDegrees = new Vector3(0f, yaw, 0f);
     }
 
-    private void BuildGround(SceneObject root, LevelGround ground)
+    private void BuildGround(SceneObject root, LevelGround ground, LevelLook look)
     {
         int columns = (int)MathF.Round(ground.Width / ground.CellSize) + 1;
         int rows = (int)MathF.Round(ground.Length / ground.CellSize) + 1;
@@ -133,7 +142,8 @@ public sealed partial class GamePlayScene
         var field = HeightField.FromFunction(columns, rows, cell, ground.HeightAt);
         var terrain = scene.CreateObject("Ground", root.Transform);
         var r = terrain.AddComponent<MeshRenderer>();
-        r.Mesh = Meshes.Terrain(field, GroundColour);
+        var palette = new GroundPalette(look);
+        r.Mesh = Meshes.Terrain(field, palette.At);
         r.Material = new Material("Ground", Colour.White) { Texture = GroundDetail(), TextureScale = new Vector2(ground.Width / 2.5f, ground.Length / 2.5f) };
         var heights = new float[columns * rows];
         for (int row = 0; row < rows; row++)
@@ -145,19 +155,6 @@ public sealed partial class GamePlayScene
         collider.Layer = GamePlayLayers.Ground;
         collider.Transform.LocalPosition = new Vector3(-field.Width / 2f, 0f, -field.Depth / 2f);
         collider.AddComponent<HeightFieldCollider>().SetHeights(heights, columns, rows, cell);
-    }
-
-    private static Colour GroundColour(Vector3 p, Vector3 n)
-    {
-        float y = p.Y;
-        Colour c;
-        if (y < 0.1f) c = WetSand;
-        else if (y < 0.7f) c = Colour.Lerp(WetSand, Sand, (y - 0.1f) / 0.6f);
-        else if (y < 1.3f) c = Colour.Lerp(Sand, Grass, (y - 0.7f) / 0.6f);
-        else c = Colour.Lerp(Grass, DeepGrass, Math.Clamp((y - 1.3f) / 7f, 0f, 1f));
-        float rock = Math.Clamp((0.84f - n.Y) * 5f, 0f, 1f);
-        float speckle = 0.93f + 0.07f * MathF.Sin(p.X * 1.3f) * MathF.Sin(p.Z * 1.7f);
-        return Colour.Lerp(c, Rock, rock) * speckle;
     }
 
     /// <summary>A soft mottle that breaks up the ground's flat colours.</summary>

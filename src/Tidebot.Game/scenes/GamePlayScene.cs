@@ -67,7 +67,7 @@ public sealed partial class GamePlayScene
         services.AddComponent<AnalyticsReporter>();
         services.AddComponent<PushListener>();
 
-        BuildSurroundings();
+        BuildSurroundings(played >= 1 ? files[played - 1]!.Look : LevelLook.Default);
         var levels = new Level_Data?[files.Length];
         for (int i = 0; i < files.Length; i++)
         {

@@ -22,11 +22,11 @@ public class GamePlayHudTests
         using var play = new GamePlayHarness(level: 2);
         play.Host.StepSeconds(0.5f);
         var kills = play.FindAny("KillsText")!.GetComponent<UiLabel>()!;
-        Assert.Equal("0 / 4", kills.Text);
+        Assert.Equal("0 / 3", kills.Text);
         var hub = Tidebot.Game.Player.Handler.Instance!;
         Assert.Same(kills, hub.TotalKillsText);
         var labels = new List<UiLabel>();
         play.Engine.FindAll(labels);
-        Assert.Single(labels, l => l.Text.Contains(" / 4", StringComparison.Ordinal) || l.Text.Contains("of 4", StringComparison.Ordinal));
+        Assert.Single(labels, l => l.Text.Contains(" / 3", StringComparison.Ordinal) || l.Text.Contains("of 3", StringComparison.Ordinal));
     }
 }

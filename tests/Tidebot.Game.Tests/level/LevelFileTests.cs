@@ -1,4 +1,5 @@
 using Tidebot.Engine.Core;
+using Tidebot.Engine.Rendering;
 using Tidebot.Game.Level;
 
 namespace Tidebot.Game.Tests.Level;
@@ -19,6 +20,10 @@ public class LevelFileTests
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
     public void Every_shipped_level_reads_cleanly_and_is_playable(int number)
     {
         var log = new Log(new CaptureLogSink());
@@ -30,14 +35,32 @@ public class LevelFileTests
         Assert.All(level.Objectives, o => Assert.NotEqual("", o.Instruction));
         Assert.True(level.LimitSeconds > 0);
         Assert.True(LevelCatalog.IsPlayable(Assets, number));
-        // A kill target needs an objective without a marker for the hub to report.
-        if (level.KillTarget > 0) Assert.Contains(level.Objectives, o => o.FinishPoint is null);
+        // A kill target needs an objective without a marker for the hub to report, and it comes last: each kill at or
+        // past the target completes the objective on screen, so one more enemy, or the target reached before the
+        // markers, would complete a marker's objective without the player getting there.
+        if (level.KillTarget > 0) Assert.Null(level.Objectives[^1].FinishPoint);
+        Assert.Equal(level.KillTarget, level.Enemies.Count);
+        // Objectives without a marker: the kill target's and the tutorial's, no other that nothing would complete.
+        Assert.Equal((level.KillTarget > 0 ? 1 : 0) + (level.Tutorial.Count > 0 ? 1 : 0), level.Objectives.Count(o => o.FinishPoint is null));
+    }
+
+    [Fact]
+    public void Every_shipped_level_has_a_look_of_its_own()
+    {
+        var looks = Enumerable.Range(1, LevelCatalog.Count(Assets)).Select(n => LevelFileReader.ReadLevel(Assets, n, new Log())!.Look).ToList();
+
+        Assert.Equal(looks.Count, looks.Distinct().Count());
+        Assert.DoesNotContain(LevelLook.Default, looks);
+        // Readable for play: the fog never closes in on the robot and its nearest enemies.
+        Assert.All(looks, l => Assert.True(!l.FogEnabled || l.FogStart >= 25f, "fog starting at " + l.FogStart));
     }
 
     [Theory]
     [InlineData(LevelFileReader.TestLevelPath)]
     [InlineData("levels/level-1.json")]
     [InlineData("levels/level-2.json")]
+    [InlineData("levels/level-4.json")]
+    [InlineData("levels/level-6.json")]
     public void Every_land_object_of_a_shipped_level_stands_on_dry_ground_and_sea_enemies_swim(string path)
     {
         var level = LevelFileReader.ReadLevel(Assets, path, 1, new Log())!;
@@ -127,6 +150,20 @@ public class LevelFileTests
     [InlineData("ADD:\"Enemies\": [ { \"Kind\": \"dragon\", \"Position\": [0, 0, 0] } ]", "$.Enemies[0].Kind: unknown enemy type \"dragon\"")]
     [InlineData("ADD:\"Props\": [ { \"Kind\": \"crate\", \"Position\": [0, \"up\", 0] } ]", "$.Props[0].Position[1]: expected a number, found a text")]
     [InlineData("ADD:\"Water\": [ { \"Surface\": [0, 0, 0], \"Size\": [4, 0, 4] } ]", "$.Water[0].Size: every side must be above 0")]
+    [InlineData("ADD:\"Look\": { \"Skies\": {} }", "$.Look.Skies: unknown field")]
+    [InlineData("ADD:\"Look\": { \"Sky\": { \"Top\": [0.2, 0.3] } }", "$.Look.Sky.Top: expected a colour [r, g, b], found a list")]
+    [InlineData("ADD:\"Look\": { \"Sky\": { \"Horizon\": \"blue\" } }", "$.Look.Sky.Horizon: expected a colour [r, g, b], found a text")]
+    [InlineData("ADD:\"Look\": { \"Water\": [0.1, 1.5, 0.2] }", "$.Look.Water[1]: 1.5 is out of range (0 to 1)")]
+    [InlineData("ADD:\"Look\": { \"Ambient\": { \"Ground\": [0, -0.1, 0] } }", "$.Look.Ambient.Ground[1]: -0.1 is out of range (0 to 1)")]
+    [InlineData("ADD:\"Look\": { \"Fog\": true }", "$.Look.Fog: expected an object or false, found true")]
+    [InlineData("ADD:\"Look\": { \"Fog\": 100 }", "$.Look.Fog: expected an object, found a number")]
+    [InlineData("ADD:\"Look\": { \"Fog\": { \"Start\": 50 } }", "$.Look.Fog.End: missing field")]
+    [InlineData("ADD:\"Look\": { \"Fog\": { \"Start\": 300, \"End\": 200 } }", "$.Look.Fog.End: must lie beyond Start")]
+    [InlineData("ADD:\"Look\": { \"Fog\": { \"Start\": 10, \"End\": 200, \"Density\": 1 } }", "$.Look.Fog.Density: unknown field")]
+    [InlineData("ADD:\"Look\": { \"Sun\": { \"Elevation\": 0 } }", "$.Look.Sun.Elevation: 0 is out of range (5 to 90)")]
+    [InlineData("ADD:\"Look\": { \"Sun\": { \"Intensity\": \"bright\" } }", "$.Look.Sun.Intensity: expected a number, found a text")]
+    [InlineData("ADD:\"Look\": { \"Ground\": { \"Snow\": [1, 1, 1] } }", "$.Look.Ground.Snow: unknown field")]
+    [InlineData("ADD:\"Look\": [1, 2]", "$.Look: expected an object, found a list")]
     public void A_broken_level_is_reported_with_its_path_and_reason_and_is_not_read(string edit, string expected)
     {
         var level = LevelFileReader.ParseLevel(Edit(edit), 3, out var problem);
@@ -134,6 +171,54 @@ public class LevelFileTests
         Assert.Null(level);
         Assert.NotNull(problem);
         Assert.StartsWith(expected, problem, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_look_sets_every_value_it_names()
+    {
+        var level = LevelFileReader.ParseLevel(Edit("""
+            ADD:"Look": {
+              "Sky": { "Top": [0.1, 0.2, 0.3], "Horizon": [0.4, 0.5, 0.6], "Below": [0.7, 0.8, 0.9] },
+              "Ambient": { "Sky": [0.5, 0.5, 0.6], "Ground": [0.2, 0.1, 0] },
+              "Fog": { "Colour": [0.3, 0.3, 0.3], "Start": 20, "End": 150.5 },
+              "Sun": { "Elevation": 12, "Heading": -80, "Colour": [1, 0.6, 0.4], "Intensity": 0.8 },
+              "Ground": { "Sand": [0.9, 0.8, 0.7], "Grass": [0.3, 0.4, 0.2], "Rock": [0.5, 0.5, 0.5] },
+              "Water": [0, 0.7, 0.7], "Sea": [0, 0.3, 0.5]
+            }
+            """), 1, out var problem)!;
+
+        Assert.Null(problem);
+        var look = level.Look;
+        Assert.Equal([new(0.1f, 0.2f, 0.3f), new(0.4f, 0.5f, 0.6f), new(0.7f, 0.8f, 0.9f)], new Colour[] { look.SkyTop, look.SkyHorizon, look.SkyBelow });
+        Assert.Equal((new Colour(0.5f, 0.5f, 0.6f), new Colour(0.2f, 0.1f, 0f)), (look.AmbientSky, look.AmbientGround));
+        Assert.Equal((true, new Colour(0.3f, 0.3f, 0.3f), 20f, 150.5f), (look.FogEnabled, look.FogColour, look.FogStart, look.FogEnd));
+        Assert.Equal((12f, -80f, new Colour(1f, 0.6f, 0.4f), 0.8f), (look.SunElevation, look.SunHeading, look.SunColour, look.SunIntensity));
+        Assert.Equal((new Colour(0.9f, 0.8f, 0.7f), new Colour(0.3f, 0.4f, 0.2f), new Colour(0.5f, 0.5f, 0.5f)), (look.Sand, look.Grass, look.Rock));
+        Assert.Equal((new Colour(0f, 0.7f, 0.7f), new Colour(0f, 0.3f, 0.5f)), (look.Water, look.Sea));
+    }
+
+    [Theory]
+    [InlineData("", "default")]
+    [InlineData("ADD:\"Look\": {}", "default")]
+    [InlineData("ADD:\"Look\": { \"Fog\": false }", "no fog")]
+    [InlineData("ADD:\"Look\": { \"Sky\": { \"Horizon\": [0.9, 0.5, 0.3] } }", "fog of the horizon")]
+    [InlineData("ADD:\"Look\": { \"Sky\": { \"Horizon\": [0.9, 0.5, 0.3] }, \"Fog\": { \"Start\": 0, \"End\": 1 } }", "near fog of the horizon")]
+    [InlineData("ADD:\"Look\": { \"Sun\": { \"Intensity\": 0 }, \"Fog\": { \"Start\": 1999, \"End\": 2000 } }", "dark, far fog")]
+    public void A_look_leaves_what_it_does_not_name_at_the_default(string edit, string expected)
+    {
+        var look = LevelFileReader.ParseLevel(edit.Length == 0 ? Minimal : Edit(edit), 1, out var problem)!.Look;
+
+        Assert.Null(problem);
+        var d = LevelLook.Default;
+        var want = expected switch
+        {
+            "default" => d,
+            "no fog" => d with { FogEnabled = false },
+            "fog of the horizon" => d with { SkyHorizon = new(0.9f, 0.5f, 0.3f), FogColour = new(0.9f, 0.5f, 0.3f) },
+            "near fog of the horizon" => d with { SkyHorizon = new(0.9f, 0.5f, 0.3f), FogColour = new(0.9f, 0.5f, 0.3f), FogStart = 0f, FogEnd = 1f },
+            _ => d with { SunIntensity = 0f, FogStart = 1999f, FogEnd = 2000f },
+        };
+        Assert.Equal(want, look);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
+using Tidebot.Engine.Rendering;
 
 namespace Tidebot.Game.Level;
 
@@ -90,6 +91,27 @@ internal readonly struct JsonFields
     }
 
     public JsonFields Object(string name) => new(Require(name), Path + "." + name);
+
+    /// <summary>The member's value when it is <c>true</c> or <c>false</c>, else null (for a group that may be switched off, such as a level's fog).</summary>
+    public bool? Flag(string name) => !element.TryGetProperty(name, out var value) ? null : value.ValueKind switch
+    {
+        JsonValueKind.True => true,
+        JsonValueKind.False => false,
+        _ => null,
+    };
+
+    /// <summary>A colour <c>[r, g, b]</c>, each channel 0 to 1; <paramref name="fallback"/> when the member is absent.</summary>
+    public Colour Colour(string name, Colour fallback)
+    {
+        if (!Has(name)) return fallback;
+        var value = Require(name);
+        var path = Path + "." + name;
+        if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != 3)
+        {
+            throw new JsonFileProblem(path, "expected a colour [r, g, b], found " + Kind(value));
+        }
+        return new Colour(CheckFloat(value[0], path + "[0]", 0f, 1f), CheckFloat(value[1], path + "[1]", 0f, 1f), CheckFloat(value[2], path + "[2]", 0f, 1f));
+    }
 
     /// <summary>The elements of an array member with their paths; an absent optional array is empty.</summary>
     public List<(JsonElement Element, string Path)> Array(string name, bool required, int maxCount = 1000)

@@ -4,7 +4,7 @@ namespace Tidebot.Game.Level;
 
 /// <summary>
 /// One level as read and checked from "levels/level-N.json": the values of its <see cref="Level_Data"/> and what its
-/// level object holds (ground, water, props, spawn point, items, finish points, enemies, the kill target).
+/// level object holds (ground, water, props, spawn point, items, finish points, enemies, the kill target) and how it looks.
 /// Positions are world units; a position's y is the height above the ground under it, except water surfaces and
 /// enemy paths, which are absolute.
 /// </summary>
@@ -25,7 +25,8 @@ public sealed record LevelFile(
     LevelPlacement Spawn,
     IReadOnlyList<LevelProp> Items,
     IReadOnlyList<EnemySpawn> Enemies,
-    IReadOnlyList<string> Tutorial)
+    IReadOnlyList<string> Tutorial,
+    LevelLook Look)
 {
     /// <summary>The time limit in seconds.</summary>
     public int LimitSeconds => Minutes * 60 + Seconds;

@@ -11,7 +11,7 @@ internal static class LevelFileParser
     public static LevelFile Level(JsonFields root, int number)
     {
         root.AllowOnly("Name", "Briefing", "isTimeBased", "Minutes", "Seconds", "GiveReward", "RewardLevels", "KillTarget",
-            "Objectives", "Ground", "Water", "Props", "Spawn", "Items", "Enemies", "Tutorial");
+            "Objectives", "Ground", "Water", "Props", "Spawn", "Items", "Enemies", "Tutorial", "Look");
         var objectives = new List<LevelObjective>();
         foreach (var (element, path) in root.Array("Objectives", required: true, maxCount: 50)) objectives.Add(Objective(new JsonFields(element, path)));
         var rewards = new List<LevelReward>();
@@ -42,7 +42,8 @@ internal static class LevelFileParser
             Placement(root.Object("Spawn")),
             items,
             enemies,
-            tutorial);
+            tutorial,
+            root.Has("Look") ? Look(root.Object("Look")) : LevelLook.Default);
     }
 
     public static GameplayFile Gameplay(JsonFields root)
@@ -122,6 +123,62 @@ internal static class LevelFileParser
             hills.Add(new LevelHill(h.Float("X", -Limit, Limit), h.Float("Z", -Limit, Limit), h.Float("Height", -100f, 100f), h.Float("Radius", 0.5f, 500f)));
         }
         return new LevelGround(width, length, cell, g.Float("BaseHeight", -100f, 100f, 0f), hills);
+    }
+
+    private static LevelLook Look(JsonFields l)
+    {
+        l.AllowOnly("Sky", "Ambient", "Fog", "Sun", "Ground", "Water", "Sea");
+        var d = LevelLook.Default;
+        var look = d with { Water = l.Colour("Water", d.Water), Sea = l.Colour("Sea", d.Sea) };
+        if (l.Has("Sky"))
+        {
+            var sky = l.Object("Sky");
+            sky.AllowOnly("Top", "Horizon", "Below");
+            look = look with { SkyTop = sky.Colour("Top", d.SkyTop), SkyHorizon = sky.Colour("Horizon", d.SkyHorizon), SkyBelow = sky.Colour("Below", d.SkyBelow) };
+        }
+        if (l.Has("Ambient"))
+        {
+            var ambient = l.Object("Ambient");
+            ambient.AllowOnly("Sky", "Ground");
+            look = look with { AmbientSky = ambient.Colour("Sky", d.AmbientSky), AmbientGround = ambient.Colour("Ground", d.AmbientGround) };
+        }
+        if (l.Has("Sun"))
+        {
+            var sun = l.Object("Sun");
+            sun.AllowOnly("Elevation", "Heading", "Colour", "Intensity");
+            look = look with
+            {
+                SunElevation = sun.Float("Elevation", 5f, 90f, d.SunElevation),
+                SunHeading = sun.Float("Heading", -360f, 360f, d.SunHeading),
+                SunColour = sun.Colour("Colour", d.SunColour),
+                SunIntensity = sun.Float("Intensity", 0f, 3f, d.SunIntensity),
+            };
+        }
+        if (l.Has("Ground"))
+        {
+            var ground = l.Object("Ground");
+            ground.AllowOnly("Sand", "Grass", "Rock");
+            look = look with { Sand = ground.Colour("Sand", d.Sand), Grass = ground.Colour("Grass", d.Grass), Rock = ground.Colour("Rock", d.Rock) };
+        }
+        return Fog(l, look);
+    }
+
+    // "Fog": false switches it off; an object sets its distances, and its colour defaults to the horizon's, which the
+    // far ground then fades into without a seam.
+    private static LevelLook Fog(JsonFields l, LevelLook look)
+    {
+        switch (l.Flag("Fog"))
+        {
+            case false: return look with { FogEnabled = false };
+            case true: throw new JsonFileProblem(l.Path + ".Fog", "expected an object or false, found true");
+        }
+        if (!l.Has("Fog")) return look with { FogColour = look.SkyHorizon };
+        var fog = l.Object("Fog");
+        fog.AllowOnly("Colour", "Start", "End");
+        float start = fog.Float("Start", 0f, 2000f);
+        float end = fog.Float("End", 1f, 2000f);
+        if (end <= start) throw new JsonFileProblem(fog.Path + ".End", "must lie beyond Start");
+        return look with { FogColour = fog.Colour("Colour", look.SkyHorizon), FogStart = start, FogEnd = end };
     }
 
     private static LevelWater Water(JsonFields w)
