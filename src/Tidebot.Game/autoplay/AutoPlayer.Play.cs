@@ -13,6 +13,11 @@ public sealed partial class AutoPlayer
     private const float MeleeReach = 1.45f, FireRange = 26f, FireCone = 0.25f;
     private const int StrikeGap = 22, ShotGap = 15, StuckWindow = 90, DodgeFrames = 80;
 
+    // Against sharks, horizontal distances: closer than PointBlank the dolphin swims clear until Disengage (beyond a
+    // shark's sight, so it turns back to its path) or RetreatFrames ran out; within HoldFire it waits and fires.
+    private const float PointBlank = 3.2f, HoldFire = 9f, Disengage = 13f, VerticalSlack = 0.4f;
+    private const int RetreatFrames = 300;
+
     private readonly List<(int Level, float Seconds)> levelTimes = new();
     private readonly List<SceneObject> tagged = new();
     private readonly List<FinishPoint> finishes = new();
@@ -23,7 +28,7 @@ public sealed partial class AutoPlayer
     private int kills;
     private double levelStart;
     private bool levelDone;
-    private int strikeWait, shotWait, stuckFrames, dodge, strikes;
+    private int strikeWait, shotWait, stuckFrames, dodge, strikes, retreat;
     private Vector3 stuckFrom;
 
     private void Play()
@@ -37,6 +42,7 @@ public sealed partial class AutoPlayer
             levelDone = false;
             stuckFrames = 0;
             dodge = 0;
+            retreat = 0;
         }
         var hub = Handler.Instance;
         if (hub is null || hub.IsTransforming) { ReleaseAll(); return; }
@@ -100,18 +106,28 @@ public sealed partial class AutoPlayer
         var flat = new Vector3(to.X, 0f, to.Z);
         float distance = flat.Length();
         if (distance < 0.05f) { Steer(0f, 0f); return; }
-        flat /= distance;
-        float side = Vector3.Dot(flat, body.Right), ahead = Vector3.Dot(flat, body.Forward);
+        // A shark that closes in stops with its body over the launchers, where no shot can hit it: swim clear, out of
+        // its sight, and come at it again from in front.
+        if (!chase || distance > Disengage) retreat = 0;
+        else if (retreat == 0 && distance < PointBlank) retreat = RetreatFrames;
+        bool away = retreat > 0;
+        if (away) retreat--;
+        var heading = away ? RetreatHeading(at, -flat / distance) : flat / distance;
+        float side = Vector3.Dot(heading, body.Right), ahead = Vector3.Dot(heading, body.Forward);
         float turn = ahead < 0f ? (side >= 0f ? 1f : -1f) : Math.Clamp(side * 3f, -1f, 1f);
-        // Turn on the spot until it lies ahead: a dolphin circling a moving shark never gets it in its sights.
-        float forward = ahead < 0.75f ? 0f : chase && distance < 6f ? 0.3f : 1f;
-        Unstick(at, ref turn, ref forward);
+        // Turn on the spot until it lies ahead: a dolphin circling a moving shark never gets it in its sights. Within
+        // range it waits, so the shark swims head-on into its fire.
+        float forward = away ? 1f : ahead < 0.75f ? 0f : chase && distance < HoldFire ? 0f : 1f;
+        if (forward > 0f) Unstick(at, ref turn, ref forward);
+        else stuckFrames = 0;
         SetAxis(InputNames.Horizontal, turn);
         SetAxis(InputNames.Vertical, forward);
-        // Rise and sink are on-screen buttons held down; their keys hold them as a player's would.
-        HoldKey(Key.E, to.Y > 0.6f);
-        HoldKey(Key.Q, to.Y < -0.6f);
-        bool aimed = ahead > 0f && MathF.Abs(side) < FireCone;
+        // Rise and sink are on-screen buttons held down; their keys hold them as a player's would. A shark is
+        // aimed at with the launchers, which hang below the dolphin's origin; a marker with the origin.
+        float rise = away ? 0f : chase ? goal.Y - MuzzleHeight(body, at.Y) : to.Y;
+        HoldKey(Key.E, rise > VerticalSlack);
+        HoldKey(Key.Q, rise < -VerticalSlack);
+        bool aimed = !away && ahead > 0f && MathF.Abs(side) < FireCone;
         if (chase && aimed && distance < FireRange && shotWait == 0)
         {
             shotWait = ShotGap;
@@ -121,6 +137,45 @@ public sealed partial class AutoPlayer
         {
             Hold(InputNames.Fire, false);
         }
+    }
+
+    /// <summary>Away from the shark, bent back toward the middle of the water the dolphin is in once it nears the water's edge.</summary>
+    private Vector3 RetreatHeading(Vector3 at, Vector3 awayFromShark)
+    {
+        if (!SmallestWaterAround(at, out var centre, out var half)) return awayFromShark;
+        float reach = MathF.Max(MathF.Abs(at.X - centre.X) / half.X, MathF.Abs(at.Z - centre.Z) / half.Z);
+        if (reach < 0.6f) return awayFromShark;
+        var inward = new Vector3(centre.X - at.X, 0f, centre.Z - at.Z);
+        if (inward.LengthSquared() < 1e-4f) return awayFromShark;
+        var bent = awayFromShark + Vector3.Normalize(inward) * 1.5f;
+        return bent.LengthSquared() < 1e-4f ? awayFromShark : Vector3.Normalize(bent);
+    }
+
+    /// <summary>The smallest water volume over <paramref name="at"/> (the level's own water before the open sea around it).</summary>
+    private bool SmallestWaterAround(Vector3 at, out Vector3 centre, out Vector3 half)
+    {
+        volumes.Clear();
+        engine.ActiveScene.FindAll(volumes);
+        centre = half = Vector3.Zero;
+        float best = float.MaxValue;
+        foreach (var box in volumes)
+        {
+            if (!box.IsTrigger || box.Object.Layer != GamePlayLayers.Water) continue;
+            var c = box.Transform.Position + box.Center;
+            var h = box.Size * 0.5f;
+            if (MathF.Abs(at.X - c.X) > h.X || MathF.Abs(at.Z - c.Z) > h.Z || h.X * h.Z >= best) continue;
+            best = h.X * h.Z;
+            centre = c;
+            half = h;
+        }
+        return best < float.MaxValue;
+    }
+
+    /// <summary>The height the dolphin's shots leave at: its first launcher's muzzle, else its origin.</summary>
+    private static float MuzzleHeight(Transform body, float fallback)
+    {
+        var launchers = body.Object.GetComponent<Dolphin_Controller>()?.Launcher;
+        return launchers is { Length: > 0 } && launchers[0].Muzzle is { } muzzle ? muzzle.Position.Y : fallback;
     }
 
     /// <summary>No progress for a while: jump and veer aside for a moment, then try the straight way again.</summary>

@@ -116,7 +116,9 @@ public class PlaythroughTests
         using var run = new BotRun();
         int last = Math.Min(LevelCatalog.Count(run.Engine.Assets), GameplayLevels(run));
 
-        Assert.True(run.RunToQuit(60 * 60 * 20), "The bot did not reach the end: " + run.Engine.ActiveScene.Name);
+        Assert.True(run.RunToQuit(60 * 60 * 20), "The bot did not reach the end: " + run.Engine.ActiveScene.Name + ", level "
+            + run.Engine.FindFirst<Zel_GameController>()?.currentLevel + " with " + GameManager.Instance.Objectives + " objectives left; won so far (level, seconds): "
+            + string.Join(", ", run.Bot!.LevelTimes));
 
         Assert.True(run.Bot!.GameFinished);
         Assert.Equal(Enumerable.Range(1, last), run.Bot.LevelTimes.Select(t => t.Level));
