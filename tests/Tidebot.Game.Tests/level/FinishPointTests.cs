@@ -50,4 +50,35 @@ public class FinishPointTests
         game.Host.Step(3);
         Assert.Equal(2, reached);
     }
+
+    [Fact]
+    public void In_the_harbour_the_yard_marker_completes_its_objective_once_and_hands_over_to_the_kill_target()
+    {
+        using var play = new GamePlayHarness(level: 2);
+        play.Host.StepSeconds(0.5f);
+        var run = Tidebot.Game.State.GameManager.Instance;
+        var file = LevelFileReader.ReadLevel(play.Engine.Assets, LevelFileReader.LevelPath(2), 2, null)!;
+        var yard = play.Controller.Levels[1]!.Objectives[0].FinishPoint!;
+        Assert.True(yard.ActiveInHierarchy);
+        Assert.Equal(2, run.Objectives);
+        var robot = Tidebot.Game.Player.Handler.Instance!.PlayerRobot!;
+        var body = robot.GetComponent<RigidBody>()!;
+        void Put(Vector3 at)
+        {
+            robot.Transform.SetPositionAndRotation(at with { Y = file.Ground.HeightAt(at.X, at.Z) + 0.1f }, Quaternion.Identity);
+            body.Velocity = Vector3.Zero;
+            play.Host.Step(10);
+        }
+
+        // In, out and in again: the yard is reached once, its marker goes and the kill target's objective shows.
+        var centre = file.Objectives[0].FinishPoint!.Position;
+        Put(centre);
+        Put(centre + new Vector3(0f, 0f, -12f));
+        Put(centre);
+
+        Assert.Equal(1, run.Objectives);
+        Assert.False(yard.ActiveSelf);
+        Assert.Equal("Defeat the 3 raiders", play.Panels.InstructionText!.Text);
+        Assert.Equal(Tidebot.Game.Level.LevelOutcome.Running, play.Controller.Outcome);
+    }
 }
