@@ -20,6 +20,12 @@ public sealed class Level_Data
     /// <summary>The objectives in the order they are to be done.</summary>
     public Objectives_Info[] Objectives = [];
 
+    /// <summary>
+    /// Index in <see cref="Objectives"/> of the objective the kill target completes (it has no marker); -1 when the
+    /// level has none, and then reaching the kill target completes nothing.
+    /// </summary>
+    public int KillObjective = -1;
+
     /// <summary>The level has a countdown and shows the timer.</summary>
     public bool isTimeBased;
 

@@ -63,6 +63,7 @@ public sealed partial class Zel_GameController
         {
             if (level is not null && level.Objectives.Length > 0) ActivateFinishPoint();
             else Engine.Log.Warning("No Objectives have been defined in the inspector !");
+            CompleteKillObjectiveIfMet();
             return;
         }
         if (run.Objectives >= 1)

@@ -159,7 +159,7 @@ public sealed class Handler : Behaviour
         SaveData.Instance.Coins += CoinsPerKill;
         Zel_SaveLoad.SaveProgress();
         LevelEarnedCoins += CoinsPerKill;
-        if (TryGetKillTarget(out int target) && KillsCount >= target) GameManager.Instance.TaskComplete();
+        if (TryGetKillTarget(out int target) && KillsCount >= target) GameManager.Instance.KillTargetReached();
     }
 
     /// <summary>Dresses both bodies in the selected character's materials; a list too short for the character leaves the scene's materials.</summary>

@@ -74,6 +74,7 @@ public sealed partial class GamePlayScene
             GiveReward = file.GiveReward,
             RewardLevels = Rewards(file),
             Objectives = new Objectives_Info[file.Objectives.Count],
+            KillObjective = file.KillObjective,
         };
         for (int i = 0; i < file.Objectives.Count; i++)
         {

@@ -65,10 +65,25 @@ public sealed class GameManager
     }
 
     /// <summary>An objective of the running level is done: count it down and let the controller decide.</summary>
-    public void TaskComplete()
+    public void TaskComplete() => Complete(FindController(nameof(TaskComplete)));
+
+    /// <summary>
+    /// The player hub's report that the level's kill target is reached, again with every kill past it. It completes the
+    /// kill objective and no other, so the controller says whether it counts now (the kill objective is on screen, or the
+    /// level is already decided and its check ignores it); otherwise the controller keeps it for when the kill objective
+    /// comes up, and a kill made before the player reaches a marker cannot complete the marker's objective.
+    /// </summary>
+    public void KillTargetReached()
+    {
+        var controller = FindController(nameof(KillTargetReached));
+        if (controller is not null && !controller.KillTargetCompletes()) return;
+        Complete(controller);
+    }
+
+    private void Complete(ILevelController? controller)
     {
         if (Objectives >= 1) Objectives--;
-        FindController(nameof(TaskComplete))?.OnLevelCheck(0);
+        controller?.OnLevelCheck(0);
     }
 
     /// <summary>The running level is lost; only the first report of a level reaches the controller.</summary>

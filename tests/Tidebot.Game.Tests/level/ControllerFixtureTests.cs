@@ -205,6 +205,46 @@ public class ControllerFixtureTests
         Assert.Equal(LevelOutcome.Won, c.Outcome);
     }
 
+    [Theory]
+    // The kill objective between two markers: kept while the first is current, done the moment it comes up, and a report
+    // once it is done completes no other objective.
+    [InlineData(1, "Three", 1, "the kill target is reached before its objective")]
+    // No kill objective (a kill target of 0): the reports complete nothing, and the objective without a marker waits.
+    [InlineData(-1, "Two", 2, "has no kill objective")]
+    public void Kill_target_reports_complete_the_kill_objective_only(int killObjective, string shownAfterMarker, int leftAfterMarker, string infoLine)
+    {
+        SceneObject? first = null, last = null;
+        var (game, c) = Start(s =>
+        {
+            var l = Level(s, "L1");
+            first = s.CreateObject("M1");
+            last = s.CreateObject("M3");
+            l.Objectives = [new Objectives_Info { FinishPoint = first, Instruction = "One" }, new Objectives_Info { Instruction = "Two" }, new Objectives_Info { FinishPoint = last, Instruction = "Three" }];
+            l.KillObjective = killObjective;
+            return [l];
+        }, level: 1);
+        using var _ = game;
+        var run = GameManager.Instance;
+
+        run.KillTargetReached();
+        run.KillTargetReached();
+        Assert.Equal(3, run.Objectives);
+        Assert.True(first!.ActiveSelf);
+        Assert.Equal("One", c.Game_Elements.InstructionText!.Text);
+
+        run.TaskComplete(); // the first marker is reached
+        Assert.Equal(shownAfterMarker, c.Game_Elements.InstructionText.Text);
+        Assert.Equal(leftAfterMarker, run.Objectives);
+        Assert.False(first.ActiveSelf);
+        Assert.Equal(killObjective >= 0, last!.ActiveSelf);
+
+        run.KillTargetReached();
+        Assert.Equal(shownAfterMarker, c.Game_Elements.InstructionText.Text);
+        Assert.Equal(leftAfterMarker, run.Objectives);
+        Assert.Equal(LevelOutcome.Running, c.Outcome);
+        Assert.Single(game.Lines(LogLevel.Information), l => l.Contains(infoLine, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_loss_with_an_unknown_reason_index_names_it_and_shows_no_reason()
     {

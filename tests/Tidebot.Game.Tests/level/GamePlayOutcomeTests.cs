@@ -78,7 +78,7 @@ public class GamePlayOutcomeTests
         Assert.False(level.Objectives[0].FinishPoint!.ActiveSelf);
         Assert.Equal("Defeat the 20 dummies", play.Panels.InstructionText!.Text);
 
-        GameManager.Instance.TaskComplete(); // the hub reports the kill target
+        GameManager.Instance.KillTargetReached(); // the hub reports the kill target
         Assert.Equal(LevelOutcome.Won, c.Outcome);
         Assert.Equal(2, play.SavedLevel());
         Assert.False(play.Panels.LevelComplete!.ActiveSelf);
@@ -153,7 +153,7 @@ public class GamePlayOutcomeTests
         play.WalkIntoFinishPoint();
         GameManager.Instance.TaskComplete();
 
-        GameManager.Instance.TaskComplete(); // the hub reports every kill past the target
+        GameManager.Instance.KillTargetReached(); // the hub reports every kill past the target
         GameManager.Instance.GameLoose(0);   // and the robot drowns on the way back
         play.Wait(play.Controller.GameWinDelay + 2.2f);
 

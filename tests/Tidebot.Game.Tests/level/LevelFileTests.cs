@@ -35,10 +35,9 @@ public class LevelFileTests
         Assert.All(level.Objectives, o => Assert.NotEqual("", o.Instruction));
         Assert.True(level.LimitSeconds > 0);
         Assert.True(LevelCatalog.IsPlayable(Assets, number));
-        // A kill target needs an objective without a marker for the hub to report, and it comes last: each kill at or
-        // past the target completes the objective on screen, so one more enemy, or the target reached before the
-        // markers, would complete a marker's objective without the player getting there.
-        if (level.KillTarget > 0) Assert.Null(level.Objectives[^1].FinishPoint);
+        // A kill target needs an objective without a marker to complete, and it comes last: the level is won when the
+        // last enemy is beaten, whether before or after the markers.
+        if (level.KillTarget > 0) Assert.Equal(level.Objectives.Count - 1, level.KillObjective);
         Assert.Equal(level.KillTarget, level.Enemies.Count);
         // Objectives without a marker: the kill target's and the tutorial's, no other that nothing would complete.
         Assert.Equal((level.KillTarget > 0 ? 1 : 0) + (level.Tutorial.Count > 0 ? 1 : 0), level.Objectives.Count(o => o.FinishPoint is null));
@@ -171,6 +170,31 @@ public class LevelFileTests
         Assert.Null(level);
         Assert.NotNull(problem);
         Assert.StartsWith(expected, problem, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    // Objectives: m has a marker, k has none. The kill objective is the last one without a marker, but not the tutorial's.
+    [InlineData(3, false, "mk", 1)]
+    [InlineData(3, false, "kmm", 0)]
+    [InlineData(3, false, "mkm", 1)]
+    [InlineData(0, false, "mk", -1)]
+    [InlineData(3, false, "mm", -1)]
+    [InlineData(2, true, "kmk", 2)]
+    [InlineData(2, true, "km", -1)]
+    [InlineData(0, true, "kmk", -1)]
+    public void The_kill_objective_is_the_last_without_a_marker_in_a_level_with_a_kill_target(int killTarget, bool tutorial, string objectives, int expected)
+    {
+        var list = string.Join(", ", objectives.Select(o => o == 'm'
+            ? "{ \"Instruction\": \"Go\", \"FinishPoint\": { \"Position\": [0, 0, 5] } }"
+            : "{ \"Instruction\": \"Win\" }"));
+        var text = Replace(Minimal, "REPLACE:\"Objectives\": [ { \"Instruction\": \"Go\", \"FinishPoint\": { \"Position\": [0, 0, 5] } } ]|\"Objectives\": [" + list + "]");
+        text = text[..text.LastIndexOf('}')] + ", \"KillTarget\": " + killTarget + (tutorial ? ", \"Tutorial\": [\"Hello\"]" : "") + "\n}";
+
+        var level = LevelFileReader.ParseLevel(text, 1, out var problem);
+
+        Assert.Null(problem);
+        Assert.Equal(objectives.Length, level!.Objectives.Count);
+        Assert.Equal(expected, level.KillObjective);
     }
 
     [Fact]

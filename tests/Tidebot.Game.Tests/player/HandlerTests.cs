@@ -78,9 +78,24 @@ public class HandlerTests
         Assert.Single(w.Controller.Checks);
         Kill(w.Hub);
         Assert.Equal(2, w.Controller.Checks.Count);
+        Assert.Equal(2, w.Controller.KillTargetReports);
         Assert.Equal(200, w.Hub.LevelEarnedCoins);
         Assert.Equal(200, SavedCoins(w));
         Assert.Equal("4 / 3", w.KillsLabel.Text);
+    }
+
+    [Fact]
+    public void A_kill_target_of_zero_is_reached_by_every_kill_and_the_controller_decides_what_it_completes()
+    {
+        using var w = new PlayerWorld(level: 2, kills: [3, 0]);
+        w.Controller.KillTargetCounts = false;
+        Kill(w.Hub);
+        Kill(w.Hub);
+
+        Assert.Equal("2 / 0", w.KillsLabel.Text);
+        Assert.Equal(2, w.Controller.KillTargetReports);
+        Assert.Empty(w.Controller.Checks);
+        Assert.Equal(100, SavedCoins(w));
     }
 
     [Fact]

@@ -40,6 +40,24 @@ public class GameManagerTests
         Assert.Empty(game.Lines(LogLevel.Warning));
     }
 
+    [Theory]
+    [InlineData(true, 1, 1)]
+    [InlineData(false, 2, 0)]
+    public void A_reached_kill_target_counts_as_a_completed_objective_only_when_the_controller_says_so(bool counts, int left, int checks)
+    {
+        using var game = new GameTestHost();
+        var controller = game.LoadLevelScene();
+        controller.KillTargetCounts = counts;
+        GameManager.Instance.Objectives = 2;
+
+        GameManager.Instance.KillTargetReached();
+
+        Assert.Equal(1, controller.KillTargetReports);
+        Assert.Equal(left, GameManager.Instance.Objectives);
+        Assert.Equal(checks, controller.Checks.Count);
+        Assert.Empty(game.Lines(LogLevel.Warning));
+    }
+
     [Fact]
     public void Only_the_first_loss_of_a_level_reaches_the_controller_and_repeats_only_warn()
     {
@@ -118,6 +136,7 @@ public class GameManagerTests
 
     [Theory]
     [InlineData("TaskComplete")]
+    [InlineData("KillTargetReached")]
     [InlineData("GameLoose")]
     [InlineData("SwitchPlayer")]
     [InlineData("PauseTimer")]
@@ -133,6 +152,7 @@ public class GameManagerTests
         switch (operation)
         {
             case "TaskComplete": run.TaskComplete(); break;
+            case "KillTargetReached": run.KillTargetReached(); break;
             case "GameLoose": run.GameLoose(1); break;
             case "SwitchPlayer": run.SwitchPlayer(0, true); break;
             case "PauseTimer": run.PauseTimer(); break;
@@ -142,7 +162,7 @@ public class GameManagerTests
         var warning = Assert.Single(game.Lines(LogLevel.Warning));
         Assert.StartsWith(operation + ":", warning, StringComparison.Ordinal);
         Assert.Contains("GameController", warning, StringComparison.Ordinal);
-        Assert.Equal(operation == "TaskComplete" ? 1 : 2, run.Objectives);
+        Assert.Equal(operation is "TaskComplete" or "KillTargetReached" ? 1 : 2, run.Objectives);
         Assert.Equal(operation == "GameLoose" ? "Loose" : null, run.GameStatus);
     }
 }

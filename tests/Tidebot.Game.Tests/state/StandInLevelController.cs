@@ -12,6 +12,18 @@ public sealed class StandInLevelController : Behaviour, ILevelController
 
     public bool TimerPaused { get; set; }
 
+    /// <summary>The answer to the kill target's reports: true counts each one as a completed objective.</summary>
+    public bool KillTargetCounts { get; set; } = true;
+
+    /// <summary>Kill-target reports received, counted or not.</summary>
+    public int KillTargetReports { get; private set; }
+
+    public bool KillTargetCompletes()
+    {
+        KillTargetReports++;
+        return KillTargetCounts;
+    }
+
     public void OnLevelCheck(int reasonIndex)
     {
         var run = GameManager.Instance;

@@ -30,4 +30,25 @@ public sealed record LevelFile(
 {
     /// <summary>The time limit in seconds.</summary>
     public int LimitSeconds => Minutes * 60 + Seconds;
+
+    /// <summary>
+    /// Index of the objective the kill target completes: with a kill target above 0, the last objective without a
+    /// finish point, unless that one is the tutorial's (the first without one, in a level with tutorial messages);
+    /// -1 when there is none.
+    /// </summary>
+    public int KillObjective
+    {
+        get
+        {
+            if (KillTarget <= 0) return -1;
+            int first = -1, last = -1;
+            for (int i = 0; i < Objectives.Count; i++)
+            {
+                if (Objectives[i].FinishPoint is not null) continue;
+                if (first < 0) first = i;
+                last = i;
+            }
+            return Tutorial.Count > 0 && last == first ? -1 : last;
+        }
+    }
 }
