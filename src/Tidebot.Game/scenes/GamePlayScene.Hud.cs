@@ -71,7 +71,7 @@ public sealed partial class GamePlayScene
         return new GameDialoguesParts(d, kills, health, minimap);
     }
 
-    /// <summary>A round-cornered map under the HUD's buttons, baked from the level's ground and water.</summary>
+    /// <summary>A round-cornered map under the HUD's buttons, baked from the level's ground and water in the colours of its look.</summary>
     private MinimapView BuildMinimap(Transform root, LevelFile level)
     {
         var frame = UiFactory.CreateImage(root, "MinimapFrame", PanelColour, rounded);
@@ -79,6 +79,7 @@ public sealed partial class GamePlayScene
         var map = UiFactory.CreateElement(frame.Transform, "Minimap").Stretch(new Vector2(8f, 8f), new Vector2(8f, 8f)).Object.AddComponent<MinimapView>();
         map.WorldRadius = 45f;
         var half = new Vector2(level.Ground.Width / 2f + 20f, level.Ground.Length / 2f + 20f);
+        map.Palette = LevelMinimapGround.PaletteOf(level);
         map.UseGround(new LevelMinimapGround(level), -half, half, 1f);
         return map;
     }
