@@ -154,10 +154,10 @@ public sealed class PhysicsBench : IBenchScenario
         return sorted[sorted.Length / 2];
     }
 
-    /// <summary>The same ground and crates in a plain Jitter2 world, with our defaults: friction 0.5, angular damping 0.05 per second.</summary>
+    /// <summary>The same ground and crates in a plain Jitter2 world, with our defaults: friction 0.5, angular damping 0.05 per second, the repeatable solver.</summary>
     private static World BuildBare()
     {
-        var world = new World { AllowDeactivation = false };
+        var world = new World { AllowDeactivation = false, SolveMode = SolveMode.Deterministic };
         var ground = world.CreateRigidBody();
         ground.AddShape(new BoxShape(new JVector(CratePiles.GroundWidth, 1f, CratePiles.GroundWidth)));
         ground.Position = new JVector(0f, -0.5f, 0f);

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -22,6 +23,7 @@ public sealed partial class PhysicsSystem
     private readonly List<TriggerPair> ending = new(64);
     private readonly List<IDynamicTreeProxy> candidates = new(256);
     private readonly List<BodyLink> fastLinks = new(64);
+    private static readonly Comparison<TriggerPair> ByKey = static (a, b) => a.Key.CompareTo(b.Key);
     private int stamp;
     private Collider? sweeper;
     private Jitter2.Dynamics.RigidBody? sweeperBody;
@@ -32,6 +34,7 @@ public sealed partial class PhysicsSystem
     private void DetectTriggerContacts()
     {
         stamp++;
+        int known = pairs.Count;
         for (int i = 0; i < triggers.Count; i++)
         {
             var trigger = triggers[i];
@@ -39,6 +42,10 @@ public sealed partial class PhysicsSystem
             foreach (var shape in trigger.Shapes) FindOverlaps(trigger, shape);
         }
         for (int i = 0; i < fastLinks.Count; i++) SweepIfFast(fastLinks[i]);
+        // New contacts arrive in the order of the broad-phase tree, whose layout depends on the order bodies moved and
+        // woke in; put in the order their colliders came into play, their first callbacks run alike in every run.
+        // Sorted as a span with a cached comparison: a list sorted through a comparer allocates a delegate per call.
+        if (pairs.Count - known > 1) CollectionsMarshal.AsSpan(pairs)[known..].Sort(ByKey);
     }
 
     private void FindOverlaps(Collider trigger, RigidBodyShape shape)

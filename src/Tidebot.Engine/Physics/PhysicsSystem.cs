@@ -31,6 +31,11 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
     public PhysicsSystem()
     {
         World = new World();
+        // The regular solver takes contacts in the order the broad phase found them, and that order follows hash codes
+        // seeded anew in every process: two runs of one recording would part by a rounding error within seconds. This
+        // mode solves them sorted by shape, and the shape ids (one counter for the whole process) keep their order in
+        // every world that creates its shapes in the same order, so a run repeats in another process or after another game.
+        World.SolveMode = SolveMode.Deterministic;
         // Trigger shapes never make solver pairs: rejected when the tree pairs proxies, not every step.
         World.DynamicTree.Filter = static (a, b) => World.DefaultDynamicTreeFilter(a, b) && !IsTriggerShape(a) && !IsTriggerShape(b);
         layerFilter = new LayerPairFilter(this);

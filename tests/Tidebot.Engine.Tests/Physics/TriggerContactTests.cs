@@ -284,4 +284,26 @@ public class TriggerContactTests
         if (continuous) Assert.InRange(bullet.Transform.Position.X, 2.5f, 2.951f);
         else Assert.True(bullet.Transform.Position.X > 3.05f, "without it the bullet tunnels through");
     }
+
+    [Fact]
+    public void Contacts_that_open_in_one_step_are_reported_in_the_order_their_colliders_came_into_play()
+    {
+        // Made in an order the broad-phase tree, which groups them by place along the volume, does not list them in.
+        int[] places = [5, -12, 17, 0, -3, 11, -17, 8, 2, -8];
+        TriggerRecorder volume = null!;
+        var balls = new List<RigidBody>();
+        using var host = Host(s =>
+        {
+            volume = StaticBox(s, "Water", new Vector3(0f, 1f, 0f), new Vector3(40f, 2f, 4f), trigger: true).Object.AddComponent<TriggerRecorder>();
+            for (int i = 0; i < places.Length; i++) balls.Add(Ball(s, "Ball" + i, new Vector3(places[i], 1f, 10f), 0.4f, gravity: false));
+        });
+        host.Step(3);
+
+        foreach (var ball in balls) ball.Transform.Position = ball.Transform.Position with { Z = 0f };
+        host.Step(2);
+
+        var expected = Enumerable.Range(0, places.Length).Select(i => "enter:Ball" + i)
+            .Concat(Enumerable.Range(0, places.Length).Select(i => "stay:Ball" + i));
+        Assert.Equal(expected, volume.Journal);
+    }
 }
