@@ -71,7 +71,7 @@ public sealed class RenderBreakdownDriver : EngineSystem
                 if (cameras[i] == world.MainCamera) view = cameras[i];
             }
             bare = new BareRaylibScene(view, world);
-            Contents = Describe(view);
+            Contents = Describe(view) + " | interface: " + DescribeInterface(Tidebot.Engine.UI.UiSystem.Of(Engine).DrawList);
             skipNext = true;
         }
         else if (!skipNext)
@@ -127,6 +127,32 @@ public sealed class RenderBreakdownDriver : EngineSystem
             }
         }
         return string.Join("; ", counts.Select(kv => $"{kv.Key}: {kv.Value.Draws} draws, {kv.Value.Triangles} triangles"));
+    }
+
+    private static string DescribeInterface(Tidebot.Engine.UI.UiDrawList list)
+    {
+        int quads = 0, sprites = 0, polygons = 0, points = 0, texts = 0, glyphs = 0;
+        double area = 0;
+        foreach (var item in list.Items)
+        {
+            switch (item.Kind)
+            {
+                case Tidebot.Engine.UI.UiDrawKind.Quad:
+                    if (item.Sprite is null) quads++;
+                    else sprites++;
+                    area += item.Box.Width * item.Box.Height;
+                    break;
+                case Tidebot.Engine.UI.UiDrawKind.Polygon:
+                    polygons++;
+                    points += item.PointCount;
+                    break;
+                case Tidebot.Engine.UI.UiDrawKind.Text:
+                    texts++;
+                    glyphs += item.Label!.Text.Length;
+                    break;
+            }
+        }
+        return $"{quads} boxes, {sprites} sprites ({area / 1000:0}k px of quads), {polygons} polygons ({points} corners), {texts} labels ({glyphs} characters)";
     }
 
     public override void Draw() => drawStart = Stopwatch.GetTimestamp();
