@@ -111,8 +111,19 @@ public sealed class RenderBreakdownBench : IBenchScenario
                 noTextures(engine, on);
             }),
             new("no_meshes", NoMeshes()),
-            new("frozen", (engine, on) => engine.Clock.TimeScale = on ? 0f : 1f),
+            new("frozen", Frozen()),
         ];
+    }
+
+    /// <summary>Game time stands still (no steps, no movement), then runs at the scale the scene had.</summary>
+    private static Action<GameEngine, bool> Frozen()
+    {
+        float scale = 1f;
+        return (engine, on) =>
+        {
+            if (on) scale = engine.Clock.TimeScale;
+            engine.Clock.TimeScale = on ? 0f : scale;
+        };
     }
 
     private static Action<GameEngine, bool> NoInterface()
