@@ -11,7 +11,7 @@ namespace Tidebot.Bench.Rendering;
 /// "render-ratio": each scene drawn both ways in one window, in alternating rounds with no frame-rate cap: through the
 /// game's renderer (whole engine frames with the desktop backend) and through a bare raylib loop over what the main
 /// camera drew (<see cref="BareRaylibScene"/>). Prints the game's median frame time over the bare one's, and both
-/// medians and 90th percentiles, and the processor time of the whole process per frame (steadier than the frame time on
+/// medians and 90th percentiles, the median of the ratios of paired rounds, and the processor time of the whole process per frame (steadier than the frame time on
 /// a busy machine, as the software rasteriser's threads count too). The edge smoothing is the renderer's default unless TIDEBOT_BENCH_EDGE_SMOOTHING
 /// names one (off, fast, best). Needs a display (run it under xvfb-run).
 /// </summary>
@@ -62,6 +62,9 @@ public sealed class RenderRatioBench : IBenchScenario
         var bare = Percentiles.Of(driver.BareMs);
         string k = $"render.ratio.{key}";
         output.Figure(k, game.Median / bare.Median, "0.00");
+        // The same ratio taken round by round (each game round over the bare round right after it), then the median:
+        // on a machine others share, a burst of load lands on both rounds of a pair, so this one moves less.
+        output.Figure($"{k}.paired", Percentiles.Of(driver.RoundRatios).Median, "0.00");
         output.Figure($"{k}.game.median_ms", game.Median, "0.00");
         output.Figure($"{k}.game.p90_ms", game.P90, "0.00");
         output.Figure($"{k}.bare.median_ms", bare.Median, "0.00");

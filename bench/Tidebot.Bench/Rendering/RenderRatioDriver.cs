@@ -16,7 +16,7 @@ namespace Tidebot.Bench.Rendering;
 public sealed class RenderRatioDriver : EngineSystem
 {
     private readonly int warmup, rounds, framesPerRound;
-    private readonly List<double> gameMs = new(), bareMs = new();
+    private readonly List<double> gameMs = new(), bareMs = new(), roundRatios = new();
     private BareRaylibScene? bare;
     private long lastStart;
     private int frame, gameFramesInRound, roundsDone;
@@ -38,6 +38,9 @@ public sealed class RenderRatioDriver : EngineSystem
 
     /// <summary>Frame times of the bare rounds, milliseconds.</summary>
     public IReadOnlyList<double> BareMs => bareMs;
+
+    /// <summary>Per round, the median of the game's round over the median of the bare round that followed it.</summary>
+    public IReadOnlyList<double> RoundRatios => roundRatios;
 
     /// <summary>True once every round ran; the host can stop.</summary>
     public bool Done => roundsDone >= rounds;
@@ -91,7 +94,10 @@ public sealed class RenderRatioDriver : EngineSystem
         skipNext = false;
         if (gameFramesInRound == framesPerRound)
         {
+            var gameRound = Percentiles.Of(gameMs.GetRange(gameMs.Count - framesPerRound, framesPerRound)).Median;
+            int bareStart = bareMs.Count;
             RunBareRound();
+            roundRatios.Add(gameRound / Percentiles.Of(bareMs.GetRange(bareStart, bareMs.Count - bareStart)).Median);
             gameFramesInRound = 0;
             roundsDone++;
             // The engine frame that follows began before the bare round: its time is no measure of either.

@@ -6,11 +6,11 @@ namespace Tidebot.Bench.Startup;
 /// <summary>
 /// "startup": the time from starting the desktop program to its first drawn frame, in a window and headless, as a
 /// player starts it: the game published with ReadyToRun (published here into a temporary folder), the first scene of
-/// the scene list, a fresh data folder. The program's log line "First frame drawn" marks the frame. The same figures
+/// the scene list, a fresh data folder. The program's log line "First frame drawn N ms after start" gives the time. The same figures
 /// for the plain build (code compiled as it first runs) carry ".jit"; ".EngineDemo" is the heavier demo scene.
 /// Medians of alternating runs. The window figures need a display (run it under xvfb-run).
 /// </summary>
-public sealed class StartupBench : IBenchScenario
+public sealed partial class StartupBench : IBenchScenario
 {
     private const int Runs = 5;
 
@@ -75,11 +75,18 @@ public sealed class StartupBench : IBenchScenario
     }
 
     /// <summary>One copy of the desktop program: its start command and a timed run.</summary>
-    private sealed class DesktopProgram(string folder, string label)
+    private sealed partial class DesktopProgram(string folder, string label)
     {
+        [System.Text.RegularExpressions.GeneratedRegex(@"First frame drawn (\d+) ms")]
+        private static partial System.Text.RegularExpressions.Regex FirstFrameMs();
+
         public string Label { get; } = label;
 
-        /// <summary>Milliseconds from starting the process to its first-frame line.</summary>
+        /// <summary>
+        /// Milliseconds from the process's start to its first drawn frame, as its log file says (the line counts from the
+        /// operating system's record of the start). The console shows players only warnings and errors, so the line is
+        /// read from the log in the run's data folder once the program has ended.
+        /// </summary>
         public double TimeToFirstFrame(bool window, string? scene)
         {
             var dataDir = Path.Combine(Path.GetTempPath(), "tidebot-startup-" + Guid.NewGuid().ToString("N")[..8]);
@@ -91,18 +98,16 @@ public sealed class StartupBench : IBenchScenario
                 info.ArgumentList.Add("--scene");
                 info.ArgumentList.Add(scene);
             }
-            long start = Stopwatch.GetTimestamp();
             using var p = Process.Start(info)!;
-            double ms = double.NaN;
-            _ = p.StandardError.ReadToEndAsync();
-            while (p.StandardOutput.ReadLine() is { } line)
-            {
-                if (double.IsNaN(ms) && line.Contains(FirstFrameLine, StringComparison.Ordinal)) ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            }
+            _ = p.StandardOutput.ReadToEndAsync();
+            var errors = p.StandardError.ReadToEndAsync();
             p.WaitForExit();
+            var logFile = Path.Combine(dataDir, "tidebot.log");
+            var line = File.Exists(logFile) ? File.ReadLines(logFile).FirstOrDefault(l => l.Contains(FirstFrameLine, StringComparison.Ordinal)) : null;
             Directory.Delete(dataDir, recursive: true);
-            if (double.IsNaN(ms)) throw new InvalidOperationException($"The {Label} program (exit {p.ExitCode}) printed no \"{FirstFrameLine}\" line.");
-            return ms;
+            var match = line is null ? null : FirstFrameMs().Match(line);
+            if (match is not { Success: true }) throw new InvalidOperationException($"The {Label} program (exit {p.ExitCode}) wrote no \"{FirstFrameLine} N ms\" line into its log. {errors.Result.Trim()}");
+            return double.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
         }
 
         private ProcessStartInfo StartInfo()

@@ -35,22 +35,35 @@ internal static unsafe partial class DisplayCheck
         }
     }
 
+    // The connection the check asked through, kept open once a window may be tried: closing it tears down the OpenGL
+    // driver the trial context loaded, and the window library, opening the display right after, then now and again
+    // (a few starts in a hundred with Mesa) finds OpenGL functions missing and crashes the process in its start-up.
+    private static IntPtr keptOpen;
+
     private static string? AskServer(string display)
     {
         IntPtr x = XOpenDisplay(IntPtr.Zero);
         if (x == IntPtr.Zero) return $"the display {display} cannot be reached (is the X server still running?).";
+        string? problem = "the display could not be asked";
         try
         {
-            if (glXQueryExtension(x, out _, out _) == 0)
-                return $"the display {display} does not offer OpenGL (its X server has no GLX extension).";
-            if (glXQueryVersion(x, out int major, out int minor) == 0 || major < 1 || (major == 1 && minor < 3))
-                return $"the display {display} offers too old an OpenGL interface (GLX {major}.{minor}; 1.3 is needed).";
-            return TryContext(x) ? null : $"the display {display} cannot give an OpenGL 3.3 context (the graphics driver is too old).";
+            problem = Ask(x, display);
+            return problem;
         }
         finally
         {
-            _ = XCloseDisplay(x);
+            if (problem is null) keptOpen = x;
+            else _ = XCloseDisplay(x);
         }
+    }
+
+    private static string? Ask(IntPtr x, string display)
+    {
+        if (glXQueryExtension(x, out _, out _) == 0)
+            return $"the display {display} does not offer OpenGL (its X server has no GLX extension).";
+        if (glXQueryVersion(x, out int major, out int minor) == 0 || major < 1 || (major == 1 && minor < 3))
+            return $"the display {display} offers too old an OpenGL interface (GLX {major}.{minor}; 1.3 is needed).";
+        return TryContext(x) ? null : $"the display {display} cannot give an OpenGL 3.3 context (the graphics driver is too old).";
     }
 
     private const int GlxXRenderable = 0x8012, GlxDrawableType = 0x8010, GlxRenderType = 0x8011, GlxDoubleBuffer = 5;

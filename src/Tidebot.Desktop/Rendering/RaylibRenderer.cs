@@ -58,7 +58,7 @@ internal sealed unsafe partial class RaylibRenderer : EngineSystem
         ReadSmoothing(announce: false);
         string kind = rendererName.Length == 0 ? "renderer unknown" : $"renderer \"{rendererName}\" ({(software ? "software" : "graphics card")})";
         string choice = EdgeSmoothingSetting.TryParse(smoothingText, out _) ? "from the settings" : "the default for this renderer";
-        Engine.Log.Info($"3D view: {kind}; edge smoothing \"{EdgeSmoothingSetting.ToText(Smoothing)}\" ({choice}); sky shaded per {(software ? "grid corner" : "pixel")}.");
+        Engine.Log.Info($"3D view: {kind}; edge smoothing \"{EdgeSmoothingSetting.ToText(Smoothing)}\" ({choice}); sky {(software ? "with its sun disc drawn apart" : "in one pass")}.");
         meshes = new GpuMeshCache();
         textures = new GpuTextureCache(Engine.Log);
         whiteTexture = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };

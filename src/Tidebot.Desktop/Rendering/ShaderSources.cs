@@ -121,49 +121,57 @@ internal static class ShaderSources
         """;
 
     /// <summary>
-    /// The sky's gradient worked out at the corners of a coarse grid over the view (<see cref="SkyPainter"/> on software
-    /// renderers): the gradient is smooth, so the pixels between only blend the corners' colours; only the small sharp
-    /// sun disc is drawn apart (<see cref="SunDiscFragment"/>). The grid is given in clip space and pushed to the far plane.
+    /// The software renderer's sky: one quad over the view, given in clip space and pushed to the far plane, passing each
+    /// corner's view direction unnormalised. That direction is linear across the screen, so it arrives at every pixel
+    /// exact, and the pixel works out the gradient of <see cref="SkyFragment"/> from it (<see cref="SkyGradientFragment"/>).
     /// </summary>
-    public const string SkyGridVertex = """
+    public const string SkyDirectionVertex = """
         #version 330
         in vec3 vertexPosition;
         uniform vec3 cameraRight;
         uniform vec3 cameraUp;
         uniform vec3 cameraForward;
         uniform vec2 tanHalfFov;
+        out vec3 viewDirection;
+        void main()
+        {
+            viewDirection = cameraForward + cameraRight * (vertexPosition.x * tanHalfFov.x) + cameraUp * (vertexPosition.y * tanHalfFov.y);
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// The gradient and the soft sun of <see cref="SkyFragment"/> at the cost a software renderer can pay for each pixel
+    /// the surfaces left: one power (its exponent chosen above or below the horizon, rather than both worked out), the
+    /// soft sun's 16th power as four squarings; the sharp sun disc is drawn apart (<see cref="SunDiscFragment"/>).
+    /// </summary>
+    public const string SkyGradientFragment = """
+        #version 330
+        in vec3 viewDirection;
         uniform vec3 skyTop;
         uniform vec3 skyHorizon;
         uniform vec3 skyGround;
         uniform vec3 sunDirection;
         uniform vec3 sunColour;
-        out vec3 skyColour;
-        void main()
-        {
-            vec3 dir = normalize(cameraForward + cameraRight * (vertexPosition.x * tanHalfFov.x) + cameraUp * (vertexPosition.y * tanHalfFov.y));
-            vec3 colour = dir.y >= 0.0
-                ? mix(skyHorizon, skyTop, pow(dir.y, 0.55))
-                : mix(skyHorizon, skyGround, pow(-dir.y, 0.35));
-            float sun = max(dot(dir, -sunDirection), 0.0);
-            skyColour = colour + sunColour * (pow(sun, 16.0) * 0.18);
-            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
-        }
-        """;
-
-    /// <summary>The grid sky's pixels: the colour blended from the corners, nothing more.</summary>
-    public const string SkyGridFragment = """
-        #version 330
-        in vec3 skyColour;
         out vec4 finalColor;
         void main()
         {
-            finalColor = vec4(skyColour, 1.0);
+            vec3 dir = normalize(viewDirection);
+            bool above = dir.y >= 0.0;
+            vec3 colour = mix(skyHorizon, above ? skyTop : skyGround, pow(abs(dir.y), above ? 0.55 : 0.35));
+            float sun = max(dot(dir, -sunDirection), 0.0);
+            sun *= sun;
+            sun *= sun;
+            sun *= sun;
+            sun *= sun;
+            finalColor = vec4(colour + sunColour * (sun * 0.18), 1.0);
         }
         """;
 
     /// <summary>
-    /// The sun disc over the grid sky, drawn added onto it in a small square around the sun only: the disc is too sharp
-    /// to blend from grid corners. The same view direction per pixel as <see cref="SkyFragment"/>.
+    /// The sun disc over the software renderer's sky, drawn added onto it in a small square around the sun only: its
+    /// 900th power would cost every sky pixel a second power for a disc a few degrees wide. The same view direction per
+    /// pixel as <see cref="SkyFragment"/>.
     /// </summary>
     public const string SunDiscFragment = """
         #version 330

@@ -6,33 +6,29 @@ namespace Tidebot.Desktop.Rendering;
 
 /// <summary>
 /// Paints the sky gradient of the scene's atmosphere behind one camera, on the far plane after the opaque surfaces, so
-/// only the pixels they left empty are shaded. On a graphics card each of those pixels works out the whole gradient; a
-/// software renderer pays for every one of them on the processor, so there the gradient is worked out at the corners of
-/// a grid and only blended between them, and the small sharp sun disc is drawn apart in a square around the sun. The
-/// grid is fine across (the gradient is steep just above the horizon) and coarse along (it changes slowly there): four
-/// columns give the same picture as sixteen to within one step of an 8-bit colour, and a software renderer pays for
-/// every triangle it sets up and bins, so fewer triangles make a measurably cheaper sky.
+/// only the pixels they left empty are shaded. On a graphics card each of those pixels works out the whole sky, sun disc
+/// included. A software renderer pays for every pixel and every triangle on the processor, so there the sky is one quad
+/// whose pixels work out the gradient from a view direction passed exact from its corners, with one power and no sun
+/// disc, and the small sharp disc is drawn apart in a square around the sun. (A grid of corners blending the gradient
+/// costs a software renderer more in its hundreds of thin triangles than this arithmetic does, and blurs the horizon.)
 /// </summary>
 internal sealed unsafe class SkyPainter : IDisposable
 {
-    private const int GridColumns = 4;
-    private const int GridRows = 64;
-
     // Where pow(cos a, 900) * 1.5 falls below one step of an 8-bit colour: about 6.6 degrees; the square is drawn a little wider.
     private static readonly float SunDiscTan = MathF.Tan(8f * MathF.PI / 180f);
 
-    private readonly bool perCorner;
+    private readonly bool software;
     private readonly SkyProgram program;
     private readonly SkyProgram? sunDisc;
-    private Raylib_cs.Mesh grid;
+    private Raylib_cs.Mesh quad;
 
-    /// <summary>Compiles the program that suits the renderer: per pixel on a graphics card, per grid corner on a software one.</summary>
+    /// <summary>Compiles the programs that suit the renderer: the whole sky per pixel on a graphics card, the cheaper gradient and the disc apart on a software one.</summary>
     public SkyPainter(bool softwareRenderer)
     {
-        perCorner = softwareRenderer;
-        program = perCorner ? new SkyProgram(ShaderSources.SkyGridVertex, ShaderSources.SkyGridFragment) : new SkyProgram(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
-        if (!perCorner) return;
-        grid = MakeGrid();
+        software = softwareRenderer;
+        program = software ? new SkyProgram(ShaderSources.SkyDirectionVertex, ShaderSources.SkyGradientFragment) : new SkyProgram(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
+        if (!software) return;
+        quad = MakeQuad();
         sunDisc = new SkyProgram(ShaderSources.SkyVertex, ShaderSources.SunDiscFragment);
     }
 
@@ -43,11 +39,11 @@ internal sealed unsafe class SkyPainter : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        if (perCorner)
+        if (software)
         {
             Rlgl.EnableShader(program.Shader.Id);
-            Rlgl.EnableVertexArray(grid.VaoId);
-            Rlgl.DrawVertexArrayElements(0, grid.TriangleCount * 3, null);
+            Rlgl.EnableVertexArray(quad.VaoId);
+            Rlgl.DrawVertexArrayElements(0, quad.TriangleCount * 3, null);
             Rlgl.DisableVertexArray();
             Rlgl.DisableShader();
             PaintSunDisc(camera, world, area);
@@ -95,37 +91,22 @@ internal sealed unsafe class SkyPainter : IDisposable
 
     public void Dispose()
     {
-        if (grid.VaoId != 0) Raylib.UnloadMesh(grid);
+        if (quad.VaoId != 0) Raylib.UnloadMesh(quad);
         if (sunDisc is not null) Raylib.UnloadShader(sunDisc.Shader);
         Raylib.UnloadShader(program.Shader);
     }
 
-    /// <summary>A grid of quads covering clip space (-1..1 on both axes), uploaded once.</summary>
-    private static Raylib_cs.Mesh MakeGrid()
+    /// <summary>A quad covering clip space (-1..1 on both axes), uploaded once.</summary>
+    private static Raylib_cs.Mesh MakeQuad()
     {
-        int corners = (GridColumns + 1) * (GridRows + 1);
-        var m = new Raylib_cs.Mesh { VertexCount = corners, TriangleCount = GridColumns * GridRows * 2 };
+        var m = new Raylib_cs.Mesh { VertexCount = 4, TriangleCount = 2 };
         // raylib frees these with its own allocator when the mesh is unloaded, so they come from it too.
-        m.Vertices = (float*)Raylib.MemAlloc((uint)(corners * 3 * sizeof(float)));
-        m.Indices = (ushort*)Raylib.MemAlloc((uint)(m.TriangleCount * 3 * sizeof(ushort)));
-        for (int row = 0, k = 0; row <= GridRows; row++)
-        {
-            for (int column = 0; column <= GridColumns; column++, k += 3)
-            {
-                m.Vertices[k] = column * 2f / GridColumns - 1f;
-                m.Vertices[k + 1] = row * 2f / GridRows - 1f;
-                m.Vertices[k + 2] = 0f;
-            }
-        }
-        for (int row = 0, k = 0; row < GridRows; row++)
-        {
-            for (int column = 0; column < GridColumns; column++, k += 6)
-            {
-                int a = row * (GridColumns + 1) + column, b = a + 1, c = a + GridColumns + 1, d = c + 1;
-                m.Indices[k] = (ushort)a; m.Indices[k + 1] = (ushort)b; m.Indices[k + 2] = (ushort)d;
-                m.Indices[k + 3] = (ushort)a; m.Indices[k + 4] = (ushort)d; m.Indices[k + 5] = (ushort)c;
-            }
-        }
+        m.Vertices = (float*)Raylib.MemAlloc(4 * 3 * sizeof(float));
+        m.Indices = (ushort*)Raylib.MemAlloc(6 * sizeof(ushort));
+        ReadOnlySpan<float> corners = [-1f, -1f, 0f, 1f, -1f, 0f, -1f, 1f, 0f, 1f, 1f, 0f];
+        for (int i = 0; i < corners.Length; i++) m.Vertices[i] = corners[i];
+        ReadOnlySpan<ushort> triangles = [0, 1, 3, 0, 3, 2];
+        for (int i = 0; i < triangles.Length; i++) m.Indices[i] = triangles[i];
         Raylib.UploadMesh(ref m, false);
         return m;
     }
