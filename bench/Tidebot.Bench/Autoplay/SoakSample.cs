@@ -7,8 +7,9 @@ namespace Tidebot.Bench.Autoplay;
 /// The process's resources at one moment of the soak, taken after a full blocking collection so that the managed
 /// figures count only what is still reachable: a figure that grows game over game is something kept per game.
 /// The GC keeps the memory it freed committed for the next allocations, and how much it keeps swings from game to
-/// game; so the working set and private bytes are read twice: as the collection left them, and trimmed, after an
-/// aggressive collection that hands the free memory back. Only the trimmed figures tell a leak from a heap at its size.
+/// game, as does the free memory the C library's allocator keeps; so the working set and private bytes are read twice:
+/// as the collection left them, and trimmed, after an aggressive collection and an allocator trim that hand the free
+/// memory back. Only the trimmed figures tell a leak from a heap at its size.
 /// </summary>
 internal readonly record struct SoakSample(
     double ManagedMb, double HeapMb, double CommittedMb, double WorkingSetMb, double PrivateMb,
@@ -27,6 +28,7 @@ internal readonly record struct SoakSample(
         using var self = Process.GetCurrentProcess();
         double workingSet = self.WorkingSet64 / Mb, privateMb = ResidentPrivateMb(self);
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.Trim();
         self.Refresh();
         // Compacted, so free gaps between live objects no longer count in the heap's size.
         long heap = GC.GetGCMemoryInfo(GCKind.FullBlocking).HeapSizeBytes;
