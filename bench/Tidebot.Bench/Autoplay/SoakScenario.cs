@@ -28,7 +28,7 @@ public sealed class SoakScenario : IBenchScenario
     public void Run(BenchOutput output)
     {
         double minutes = double.TryParse(Environment.GetEnvironmentVariable("TIDEBOT_SOAK_MINUTES"), NumberStyles.Float, CultureInfo.InvariantCulture, out var m) && m > 0 ? m : 30;
-        // Game n plays with seed n (from 1, or from TIDEBOT_SOAK_FIRST_SEED to run a failed game again first).
+        // Game n plays with seed n + first - 1 (first is 1, or TIDEBOT_SOAK_FIRST_SEED).
         int seed = int.TryParse(Environment.GetEnvironmentVariable("TIDEBOT_SOAK_FIRST_SEED"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var s) ? s : 1;
         output.Note($"playing for {minutes} minutes from seed {seed}");
         output.Note("before the first game: " + SoakSample.Take().Describe());
