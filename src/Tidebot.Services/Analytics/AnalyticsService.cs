@@ -57,11 +57,23 @@ public sealed class AnalyticsService
     /// <summary>Test hook: awaited on the worker before the check probes the event log, to hold the check open.</summary>
     internal Func<Task>? CheckGateForTests { get; set; }
 
-    /// <summary>The service of <paramref name="engine"/>, made on first use with the event log in its data folder.</summary>
+    /// <summary>Longest an engine's shutdown waits for a check still running on its worker (see <see cref="For"/>).</summary>
+    public static readonly TimeSpan ShutdownWait = TimeSpan.FromSeconds(2);
+
+    /// <summary>
+    /// The service of <paramref name="engine"/>, made on first use (on the game thread) with the event log in its data
+    /// folder. The engine's shutdown waits for a check still running (at most <see cref="ShutdownWait"/>): the check
+    /// makes the folder and writes the waiting events, and must not do so after the host has removed the folder.
+    /// </summary>
     public static AnalyticsService For(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        return PerEngine.GetValue(engine, static e => new AnalyticsService(Path.Combine(e.DataFolderPath, EventFileName), e.Log));
+        return PerEngine.GetValue(engine, static e =>
+        {
+            var service = new AnalyticsService(Path.Combine(e.DataFolderPath, EventFileName), e.Log);
+            e.AddSystem(new AnalyticsShutdown(service));
+            return service;
+        });
     }
 
     /// <summary>The event log file.</summary>
@@ -92,6 +104,17 @@ public sealed class AnalyticsService
     public Task<DependencyStatus> CheckAndFixDependenciesAsync()
     {
         lock (gate) return check ??= Task.Run(RunCheckAsync);
+    }
+
+    /// <summary>Waits up to <paramref name="timeout"/> for a started check to finish; true when none is left running.</summary>
+    public bool WaitForCheck(TimeSpan timeout)
+    {
+        Task? running;
+        lock (gate) running = check;
+        if (running is null) return true;
+        // A check that failed has finished all the same; its outcome is reported by whoever awaits it.
+        try { return running.Wait(timeout); }
+        catch (AggregateException) { return true; }
     }
 
     /// <summary>Switches collection on or off; events logged while it is off are not recorded.</summary>

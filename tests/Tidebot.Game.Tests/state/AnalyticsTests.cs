@@ -61,6 +61,25 @@ public class AnalyticsTests
     }
 
     [Fact]
+    public async Task A_host_shut_down_while_the_check_is_still_running_leaves_no_data_folder_behind()
+    {
+        // The check's worker writes the waiting events when it finishes; finishing after the host removed its
+        // temporary data folder, it would make the folder again, and every such test would leave one behind.
+        var game = new GameTestHost();
+        var service = AnalyticsService.For(game.Engine);
+        service.CheckGateForTests = () => Task.Delay(TimeSpan.FromMilliseconds(300));
+        LoadReporterScene(game);
+        LogEvents.Instance.Event("level_selection_started", "level_selection_started", "started");
+        Assert.Null(service.Status);
+
+        game.Dispose();
+        await service.CheckAndFixDependenciesAsync().WaitAsync(Patience);
+
+        Assert.Equal(DependencyStatus.Available, service.Status);
+        Assert.False(Directory.Exists(game.Host.DataFolder), "the data folder was made again after the host removed it");
+    }
+
+    [Fact]
     public async Task An_unwritable_event_log_is_reported_once_and_events_are_still_accepted()
     {
         using var game = new GameTestHost().ExpectErrors();
