@@ -264,6 +264,10 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
         {
             var body = World.CreateRigidBody();
             body.MotionType = MotionType.Static;
+            // Asleep before its shapes join the tree, so they join it inactive. Left awake, a static body only falls
+            // asleep at a step in which no contact with it begins or ends, which never comes for the ground under a
+            // walking player, and the tree then refreshes the boxes of every one of its triangles each step.
+            World.ForceSleepIsland(body.Island);
             c.OwnStaticLink = new BodyLink(body, null, c);
         }
         return c.OwnStaticLink;
