@@ -121,6 +121,9 @@ public abstract class Collider : Component
     }
 
     /// <inheritdoc />
+    protected override void OnCreated() => PhysicsSystem.For(Engine).Prepare(this);
+
+    /// <inheritdoc />
     protected override void OnEnabled() => PhysicsSystem.For(Engine).Register(this);
 
     /// <inheritdoc />
@@ -137,6 +140,12 @@ public abstract class Collider : Component
 
     /// <summary>True for colliders whose shapes have a volume and so count towards a body's inertia.</summary>
     internal virtual bool HasVolume => true;
+
+    /// <summary>Makes the primitive shape now, at the object's present scale, unless it exists; placing it later resizes it.</summary>
+    internal void PreparePrimitive()
+    {
+        if (primitive is null && this is not MeshCollider) primitive = CreatePrimitive(Vector3.Abs(Transform.LossyScale));
+    }
 
     /// <summary>Makes the primitive shape of a convex collider at the given object scale (absolute values).</summary>
     internal virtual RigidBodyShape CreatePrimitive(Vector3 scale) => throw new NotSupportedException();

@@ -149,6 +149,25 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
         QueueAttach(collider);
     }
 
+    /// <summary>
+    /// A trigger volume made switched off, with no rigid body above it (a fist's or a foot's hit box, opened only while
+    /// an attack lands), gets its static body and its shape now, with its object, instead of at its first opening in
+    /// the middle of a fight. It joins the world only when switched on, as any collider does. A trigger's shape never
+    /// enters the solver, so making these earlier changes no contact.
+    /// </summary>
+    internal void Prepare(Collider collider)
+    {
+        if (collider.Enabled || !collider.IsTrigger || collider.OwnStaticLink is not null || World.IsDisposed) return;
+        for (var t = collider.Transform; t is not null; t = t.Parent)
+        {
+            if (t.Object.GetComponent<RigidBody>() is not null) return;
+        }
+        // Known to the system from now on, so destroying it before its first opening still frees the body.
+        collider.Physics = this;
+        OwnStaticLink(collider);
+        collider.PreparePrimitive();
+    }
+
     internal void Unregister(Collider collider)
     {
         if (!collider.Registered) return;

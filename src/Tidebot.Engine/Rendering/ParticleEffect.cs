@@ -118,7 +118,13 @@ public sealed partial class ParticleEffect : Renderer
     }
 
     /// <inheritdoc />
-    protected override void OnCreated() => random = (uint)Engine.Random.Range(1, int.MaxValue);
+    protected override void OnCreated()
+    {
+        random = (uint)Engine.Random.Range(1, int.MaxValue);
+        // Room for the most particles while the effect is made (a scene load, a pool filling), not at its first
+        // emission in play: a hit or death effect would otherwise allocate in the middle of a fight.
+        if (particles.Length < MaxParticles) particles = new Particle[MaxParticles];
+    }
 
     /// <inheritdoc />
     protected override void OnJoinedWorld()

@@ -80,4 +80,53 @@ public class StaticVolumeTests
         Assert.InRange(ball.Transform.Position.Y, 0.4f, 0.6f);
         Assert.True(ball.Transform.Position.X > 1f);
     }
+
+    [Fact]
+    public void A_volume_made_switched_off_is_ready_at_once_so_its_first_opening_in_play_allocates_nothing()
+    {
+        var fists = new BoxCollider[2];
+        using var host = Host(s =>
+        {
+            // Fists' hit boxes: triggers on bones, no rigid body above them, closed until an attack opens them.
+            for (int i = 0; i < fists.Length; i++)
+            {
+                var arm = s.CreateObject("Arm");
+                arm.Transform.Position = new Vector3(i * 3f, 1f, 0f);
+                var box = s.CreateObject("HitBox", arm.Transform);
+                box.Transform.LocalPosition = new Vector3(0f, 0f, 0.5f);
+                fists[i] = box.AddComponent<BoxCollider>();
+                fists[i].Size = new Vector3(0.5f);
+                fists[i].IsTrigger = true;
+                fists[i].Enabled = false;
+                box.AddComponent<TriggerRecorder>().KeepJournal = false;
+            }
+            Ball(s, "Ball", new Vector3(10f, 1f, 0f), 0.3f, gravity: false);
+        });
+        host.Step();
+        var physics = PhysicsOf(host);
+        // The first fist opens and closes once, so the system's own lists have grown to hold an open volume.
+        fists[0].Enabled = true;
+        host.Step();
+        fists[0].Enabled = false;
+        host.Step();
+
+        long bytes = Tidebot.Testing.AllocationMeter.Measure(() =>
+        {
+            fists[1].Enabled = true;
+            host.Step();
+        }, attempts: 1);
+
+        Assert.Equal(0, bytes);
+        // Still a working volume: moved over the ball, it reports the contact.
+        var recorder = fists[1].Object.GetComponent<TriggerRecorder>()!;
+        fists[1].Transform.Position = new Vector3(10f, 1f, 0f);
+        host.Step();
+        Assert.Equal(1, recorder.Entered);
+        // Gone, opened or never opened, their bodies leave the world with them.
+        int bodies = physics.World.RigidBodies.Count;
+        fists[0].Object.Destroy();
+        fists[1].Object.Destroy();
+        host.Step();
+        Assert.Equal(bodies - 2, physics.World.RigidBodies.Count);
+    }
 }
