@@ -2,6 +2,7 @@ using System.Numerics;
 using Tidebot.Engine.Core;
 using Tidebot.Engine.Kits.Minimap;
 using Tidebot.Engine.Kits.Waypoints;
+using Tidebot.Engine.Kits.Pool;
 using Tidebot.Engine.Navigation;
 using Tidebot.Engine.Physics;
 using Tidebot.Engine.Rendering;
@@ -132,6 +133,12 @@ public static class EnemyCatalog
         shooter.LookObject = muzzle.Transform;
         shooter.Bullet = content.Bullet;
         shooter.BulletPool = EnemyContent.BulletPoolName;
+        // Rarely more than one of a gunner's bullets is in the air: one each, made with the level, keeps the first
+        // volleys of a fight from building bullets.
+        var prefill = root.AddComponent<PoolPrefill>();
+        prefill.PoolName = EnemyContent.BulletPoolName;
+        prefill.Additive = true;
+        prefill.Add(content.Bullet, 1);
         shooter.BulletForce = v.BulletForce;
         shooter.ShootDamage = v.ShootDamage;
         shooter.accuracy = v.Accuracy;
