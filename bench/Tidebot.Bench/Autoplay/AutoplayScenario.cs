@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Tidebot.Engine.Audio;
 using Tidebot.Game.Economy;
 
 namespace Tidebot.Bench.Autoplay;
@@ -36,7 +37,14 @@ public sealed class AutoplayScenario : IBenchScenario
             Zel_AdsManager.Service!.Initialize(true);
             // Into the fight: the briefing closed, the gate reached, the guards coming.
             busy.Play(600, "GamePlay");
-            var (ms, bytes) = FrameMeter.Measure(() => busy.Engine.RunFrame(1f / 60f), warmup: 60, measured: 900);
+            // The headless host records every sound and log line for tests; emptied each frame, so the figure is the game's.
+            var sounds = (SilentAudioBackend)AudioSystem.Of(busy.Engine).Backend;
+            var (ms, bytes) = FrameMeter.Measure(() =>
+            {
+                busy.Engine.RunFrame(1f / 60f);
+                sounds.ClearRecord();
+                busy.Host.Capture.Clear();
+            }, warmup: 60, measured: 900);
             output.Figure("autoplay.busiest_frame_ms_median", ms, "0.0000");
             output.Figure("autoplay.busiest_bytes_per_frame", bytes, "0.##");
         }
