@@ -20,9 +20,11 @@ public sealed class AutoplayScenario : IBenchScenario
     {
         using (var game = new BotGame())
         {
+            var levels = new LevelClock(game);
             long t0 = Stopwatch.GetTimestamp();
-            long frames = game.Play(MaxFrames);
+            long frames = game.Play(MaxFrames, frameDone: levels.FrameDone);
             double seconds = Stopwatch.GetElapsedTime(t0).TotalSeconds;
+            levels.Finish();
             output.Figure("autoplay.game_finished", game.Bot.GameFinished ? 1 : 0, "0");
             output.Figure("autoplay.wall_seconds", seconds, "0.00");
             output.Figure("autoplay.frames", frames, "0");
@@ -31,6 +33,14 @@ public sealed class AutoplayScenario : IBenchScenario
             output.Figure("autoplay.error_lines", game.Errors, "0");
             foreach (var (level, s) in game.Bot.LevelTimes)
                 output.Figure("autoplay.level_" + level.ToString(CultureInfo.InvariantCulture) + "_seconds", s, "0.0");
+            // The whole game's rate depends on how long the bot takes over each level (the reef's swim varies most);
+            // each level's own rate does not.
+            foreach (var (level, levelFrames, levelSeconds) in levels.Levels)
+            {
+                string name = "autoplay.level_" + level.ToString(CultureInfo.InvariantCulture);
+                output.Figure(name + "_frames", levelFrames, "0");
+                output.Figure(name + "_frames_per_second", levelFrames / levelSeconds, "0");
+            }
         }
         using (var busy = new BotGame(startLevel: 6))
         {
