@@ -180,8 +180,30 @@ public sealed partial class PhysicsSystem
         Flush();
         queryStamp++;
         queryCandidates.Clear();
+        if (!StaticMayMatch(layerMask, hitTriggers))
+        {
+            // An enemy's sight looks for the player only: a full query of its wide box would walk the terrain's
+            // triangles to reject them all. The moving bodies' shapes give the same candidates, in the same order.
+            GatherMovingCandidates(in box, queryCandidates);
+            return;
+        }
         var sink = new ProxySink(queryCandidates);
         World.DynamicTree.Query(ref sink, in box);
+    }
+
+    /// <summary>True when a collider without a moving body (there are a few dozen in a level) passes the query's rules.</summary>
+    private bool StaticMayMatch(int layerMask, bool hitTriggers)
+    {
+        for (int i = 0; i < staticLinks.Count; i++)
+        {
+            var colliders = staticLinks[i].Colliders;
+            for (int c = 0; c < colliders.Count; c++)
+            {
+                var collider = colliders[c];
+                if ((hitTriggers || !collider.IsTrigger) && LayerMask.Includes(layerMask, collider.Object.Layer)) return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>The collider of candidate <paramref name="index"/> when the query may report it (layer and trigger rules, not yet found), else null.</summary>
