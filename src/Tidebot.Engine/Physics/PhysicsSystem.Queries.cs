@@ -183,8 +183,9 @@ public sealed partial class PhysicsSystem
         if (!StaticMayMatch(layerMask, hitTriggers))
         {
             // An enemy's sight looks for the player only: a full query of its wide box would walk the terrain's
-            // triangles to reject them all. The moving bodies' shapes give the same candidates, in the same order.
-            GatherMovingCandidates(in box, queryCandidates);
+            // triangles to reject them all. The moving bodies' shapes give the same candidates; the overlaps sort what
+            // they find by collider, so the tree's order is not needed.
+            GatherMovingCandidates(in box, queryCandidates, ordered: false);
             return;
         }
         var sink = new ProxySink(queryCandidates);

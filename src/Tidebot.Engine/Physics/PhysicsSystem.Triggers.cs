@@ -79,8 +79,8 @@ public sealed partial class PhysicsSystem
     }
 
     /// <summary>The shapes of moving bodies that a full tree query with <paramref name="box"/> finds, in the order it finds them.</summary>
-    internal void GatherMovingCandidates(in JBoundingBox box, List<IDynamicTreeProxy> into) =>
-        movingGather.Gather(World.DynamicTree, movingLinks, in box, into);
+    internal void GatherMovingCandidates(in JBoundingBox box, List<IDynamicTreeProxy> into, bool ordered = true) =>
+        movingGather.Gather(World.DynamicTree, movingLinks, in box, into, ordered);
 
     /// <summary>
     /// A body that moved further than half its thickness in this step may have crossed a trigger (or, being a trigger,

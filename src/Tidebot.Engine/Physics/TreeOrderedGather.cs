@@ -21,9 +21,10 @@ internal sealed class TreeOrderedGather
 
     /// <summary>
     /// Appends to <paramref name="result"/> every shape of <paramref name="links"/>' colliders that a full query of
-    /// <paramref name="tree"/> with <paramref name="box"/> would find, in the order the full query finds them.
+    /// <paramref name="tree"/> with <paramref name="box"/> would find, in the order the full query finds them (in the
+    /// links' order when <paramref name="ordered"/> is false: for callers that sort what they find anyway).
     /// </summary>
-    public void Gather(DynamicTree tree, List<BodyLink> links, in JBoundingBox box, List<IDynamicTreeProxy> result)
+    public void Gather(DynamicTree tree, List<BodyLink> links, in JBoundingBox box, List<IDynamicTreeProxy> result, bool ordered = true)
     {
         pathNodes.Clear();
         pathStarts.Clear();
@@ -44,7 +45,8 @@ internal sealed class TreeOrderedGather
                     var shape = shapes[s];
                     if (JBoundingBox.Disjoint(shape.WorldBoundingBox, in box)) continue;
                     if (!Reached(nodes, root, shape, in treeBox)) continue;
-                    Insert(nodes, shape, first, result);
+                    if (ordered) Insert(nodes, shape, first, result);
+                    else result.Add(shape);
                 }
             }
         }
