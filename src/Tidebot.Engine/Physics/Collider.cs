@@ -34,6 +34,9 @@ public abstract class Collider : Component
     internal float SweepExtent;
     internal ShapePlacement BuiltPlacement;
     internal readonly List<RigidBodyShape> Shapes = new(1);
+    // How the physics system counts this collider among the static ones (-1: not counted); see PhysicsSystem.CountStatic.
+    internal int CountedLayer = -1;
+    internal bool CountedSolid;
 
     /// <summary>A trigger volume reports contacts and never pushes anything. Changing it ends the current contacts.</summary>
     public bool IsTrigger
@@ -122,6 +125,9 @@ public abstract class Collider : Component
 
     /// <inheritdoc />
     protected override void OnCreated() => PhysicsSystem.For(Engine).Prepare(this);
+
+    /// <inheritdoc />
+    internal override void LayerChanged(int previous) => Physics?.StaticLayerChanged(this);
 
     /// <inheritdoc />
     protected override void OnEnabled() => PhysicsSystem.For(Engine).Register(this);

@@ -192,20 +192,9 @@ public sealed partial class PhysicsSystem
         World.DynamicTree.Query(ref sink, in box);
     }
 
-    /// <summary>True when a collider without a moving body (there are a few dozen in a level) passes the query's rules.</summary>
-    private bool StaticMayMatch(int layerMask, bool hitTriggers)
-    {
-        for (int i = 0; i < staticLinks.Count; i++)
-        {
-            var colliders = staticLinks[i].Colliders;
-            for (int c = 0; c < colliders.Count; c++)
-            {
-                var collider = colliders[c];
-                if ((hitTriggers || !collider.IsTrigger) && LayerMask.Includes(layerMask, collider.Object.Layer)) return true;
-            }
-        }
-        return false;
-    }
+    /// <summary>True when a collider without a moving body may pass the query's rules: one is on a layer of the mask.</summary>
+    private bool StaticMayMatch(int layerMask, bool hitTriggers) =>
+        ((hitTriggers ? staticLayers : solidStaticLayers) & layerMask) != 0;
 
     /// <summary>The collider of candidate <paramref name="index"/> when the query may report it (layer and trigger rules, not yet found), else null.</summary>
     private Collider? Candidate(int index)

@@ -304,6 +304,7 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
             placement = new ShapePlacement(Vector3.Zero, Quaternion.Identity, t.LossyScale);
             link.ListIndex = staticLinks.Count;
             staticLinks.Add(link);
+            CountStatic(c, +1);
         }
         else
         {
@@ -326,6 +327,7 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
         c.Link = null;
         if (link.IsStatic)
         {
+            CountStatic(c, -1);
             SwapRemove(staticLinks, link.ListIndex, static (l, i) => l.ListIndex = i);
             link.ListIndex = -1;
         }
