@@ -117,10 +117,17 @@ public sealed partial class ParticleEffect : Renderer
         for (int i = 0; i < amount && count < MaxParticles; i++) Spawn();
     }
 
+    /// <summary>
+    /// Draws the effect's own random sequence afresh from the engine's random source, as a new effect does when it is
+    /// made: a pooled effect handed out again calls it, so the engine's source is drawn from as often as when every
+    /// effect was a new one.
+    /// </summary>
+    public void Reseed() => random = (uint)Engine.Random.Range(1, int.MaxValue);
+
     /// <inheritdoc />
     protected override void OnCreated()
     {
-        random = (uint)Engine.Random.Range(1, int.MaxValue);
+        Reseed();
         // Room for the most particles while the effect is made (a scene load, a pool filling), not at its first
         // emission in play: a hit or death effect would otherwise allocate in the middle of a fight.
         if (particles.Length < MaxParticles) particles = new Particle[MaxParticles];

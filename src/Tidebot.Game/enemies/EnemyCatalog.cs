@@ -99,6 +99,7 @@ public static class EnemyCatalog
         brain.DelayedEventDead.Add(dead.DoDead);
         brain.DelayedEventDead.Add(() => root.Destroy());
         if (v.HasSpecial) brain.SpecialParticle = AddFireThrower(model, v.Scale);
+        EnemyEffects.Reserve(root, content.Explosion, content.Smoke);
     }
 
     private static void Configure(BaseBehaviour brain, EnemyKindValues v, EnemySpawn spawn, EnemyContent content)
@@ -248,6 +249,7 @@ public static class EnemyCatalog
         health.HeathBar = AddHealthBar(root, 1.2f * v.Scale);
         health.MaxHealth = v.Health;
         health.ExplosionParticles = content.Splash;
+        EnemyEffects.Reserve(root, content.Splash);
     }
 
     /// <summary>The spawn's path, or a square loop round the spawn point when the level gives fewer than two points.</summary>
