@@ -11,6 +11,7 @@ namespace Tidebot.Engine.Rendering;
 public sealed partial class ParticleEffect : Renderer
 {
     private Particle[] particles = [];
+    private int maxParticles = 200;
     private int count;
     private float cycleTime;
     private float emissionOwed;
@@ -63,8 +64,19 @@ public sealed partial class ParticleEffect : Renderer
     /// <summary>Share of the speed lost per second (0 keeps it).</summary>
     public float Drag { get; set; }
 
-    /// <summary>Most particles alive at once; emission beyond it is dropped.</summary>
-    public int MaxParticles { get; set; } = 200;
+    /// <summary>
+    /// Most particles alive at once; emission beyond it is dropped. Setting it makes the room for them at once: an
+    /// effect built for a pool (a death blast) then has it before it is first handed out.
+    /// </summary>
+    public int MaxParticles
+    {
+        get => maxParticles;
+        set
+        {
+            maxParticles = value;
+            if (particles.Length < value) Array.Resize(ref particles, value);
+        }
+    }
 
     /// <summary>How the particles mix with the scene.</summary>
     public ParticleBlend Blend { get; set; } = ParticleBlend.Alpha;
