@@ -32,8 +32,11 @@ internal sealed class BotGame : IDisposable
     /// <summary>Error lines logged so far.</summary>
     public int Errors => Host.Capture.Messages(LogLevel.Error).Count;
 
-    /// <summary>Runs frames from <paramref name="scene"/> until the game quits or <paramref name="maxFrames"/> ran; returns the frames run.</summary>
-    public long Play(long maxFrames, string? scene = null)
+    /// <summary>
+    /// Runs frames from <paramref name="scene"/> until the game quits or <paramref name="maxFrames"/> ran, calling
+    /// <paramref name="frameDone"/> after each; returns the frames run.
+    /// </summary>
+    public long Play(long maxFrames, string? scene = null, Action? frameDone = null)
     {
         Engine.LoadScene(scene ?? Engine.Scenes.SceneList[0].Name);
         long frames = 0;
@@ -42,6 +45,7 @@ internal sealed class BotGame : IDisposable
         {
             Engine.RunFrame(1f / 60f);
             frames++;
+            frameDone?.Invoke();
         }
         return frames;
     }

@@ -43,7 +43,12 @@ public sealed class GameplayScenario : IBenchScenario
         output.Figure("gameplay.load_ms_median", loads[loads.Length / 2], "0.0");
 
         // The level runs untouched: its countdown ticks, nothing ends it within the measured frames (about 85 s of 90).
-        var (ms, bytes) = FrameMeter.Measure(() => host.Engine.RunFrame(1f / 60f), warmup: 120, measured: Frames);
+        // The host's record of log lines is emptied each frame, as the sounds are muted: the bench measures the game.
+        var (ms, bytes) = FrameMeter.Measure(() =>
+        {
+            host.Engine.RunFrame(1f / 60f);
+            host.Capture.Clear();
+        }, warmup: 120, measured: Frames);
         output.Figure("gameplay.frame_ms_median", ms, "0.0000");
         output.Figure("gameplay.bytes_per_frame", bytes, "0.##");
         // Which frames allocate at all: a steady cost shows in every frame, a one-off (a list growing, the runtime
@@ -59,6 +64,7 @@ public sealed class GameplayScenario : IBenchScenario
             long before = GC.GetAllocatedBytesForCurrentThread();
             host.Engine.RunFrame(1f / 60f);
             long bytesThisFrame = GC.GetAllocatedBytesForCurrentThread() - before;
+            host.Capture.Clear();
             if (bytesThisFrame > 0) allocating++;
             most = Math.Max(most, bytesThisFrame);
         }

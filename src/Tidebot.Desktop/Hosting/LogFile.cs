@@ -12,6 +12,8 @@ internal sealed class LogFile : ILogSink, IDisposable
 {
     public const string FileName = "tidebot.log";
 
+    private const int StampLength = 23;
+
     private readonly StreamWriter writer;
 
     private LogFile(string path, StreamWriter writer)
@@ -29,7 +31,7 @@ internal sealed class LogFile : ILogSink, IDisposable
         var path = System.IO.Path.Combine(folder, FileName);
         if (File.Exists(path)) File.Move(path, path + ".1", overwrite: true);
         var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
-        return new LogFile(path, new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true });
+        return new LogFile(path, new StreamWriter(stream, new UTF8Encoding(false)));
     }
 
     public void Write(LogLevel level, string message)
@@ -40,7 +42,13 @@ internal sealed class LogFile : ILogSink, IDisposable
             LogLevel.Error => " [error] ",
             _ => " [info] ",
         };
-        writer.WriteLine(DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture) + prefix + message);
+        // Written in pieces rather than joined first: a line costs no garbage, however often the game logs.
+        Span<char> stamp = stackalloc char[StampLength];
+        DateTime.Now.TryFormat(stamp, out int written, "yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
+        writer.Write(stamp[..written]);
+        writer.Write(prefix);
+        writer.WriteLine(message);
+        writer.Flush();
     }
 
     public void Dispose() => writer.Dispose();

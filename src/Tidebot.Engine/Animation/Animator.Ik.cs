@@ -77,13 +77,13 @@ public sealed partial class Animator
         }
     }
 
-    private void WriteRestOnlyBones()
+    private void WriteRestOnlyBones(long pass)
     {
         foreach (var (bone, rotation, position) in restOnlyBones)
         {
             if (bone.Object.IsDestroyed) continue;
-            bone.LocalRotation = rotation;
-            bone.LocalPosition = position;
+            bone.SetLocalPoseUnmarked(position, rotation);
+            bone.MarkMovedOnce(pass);
         }
     }
 

@@ -104,13 +104,15 @@ public sealed partial class Animator
 
     private void WritePose()
     {
-        WriteRestOnlyBones();
+        // One pass: every transform under the written bones is marked as moved once, not once per bone above it.
+        long pass = Core.Transform.NextPosePass();
+        WriteRestOnlyBones(pass);
         for (int s = 0; s < bones.Length; s++)
         {
             var bone = bones[s];
             if (bone is null || bone.Object.IsDestroyed) continue;
-            bone.LocalRotation = restRotations[s] * poseRotations[s];
-            bone.LocalPosition = restPositions[s] + poseOffsets[s];
+            bone.SetLocalPoseUnmarked(restPositions[s] + poseOffsets[s], restRotations[s] * poseRotations[s]);
+            bone.MarkMovedOnce(pass);
         }
     }
 }

@@ -98,7 +98,25 @@ public sealed partial class Animator : Component
     {
         AnimationSystem.For(Engine).Register(this);
         if (controller is null || !EnsureBound()) return;
+        FindEventReceivers();
         if (!playing || !KeepStateOnDisable) Restart();
+    }
+
+    /// <summary>
+    /// Finds, now, which methods of the object's behaviours the clip events call: the search and the compiled calls are
+    /// made once per behaviour type and message, and made here they fall on the scene load instead of on the first
+    /// swing of a fight. Behaviours added later are looked up on their first event, as before.
+    /// </summary>
+    private void FindEventReceivers()
+    {
+        var messages = compiled!.EventMessages;
+        if (messages.Length == 0) return;
+        var components = Object.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour b) continue;
+            foreach (var message in messages) MessageDispatch.HasParameterlessMethod(b.GetType(), message);
+        }
     }
 
     /// <inheritdoc />

@@ -29,6 +29,7 @@ internal sealed class CompiledController
         foreach (var layer in Layers) CompileTransitions(layer, byDefinition);
         BoneNames = boneNames.ToArray();
         foreach (var layer in Layers) layer.Mask = BuildMask(layer.Source);
+        EventMessages = CollectEventMessages(States);
     }
 
     public AnimatorController Source { get; }
@@ -40,6 +41,25 @@ internal sealed class CompiledController
 
     /// <summary>The bone names the controller's clips key, by slot.</summary>
     public string[] BoneNames { get; }
+
+    /// <summary>Every message the controller's clip events send, once each.</summary>
+    public string[] EventMessages { get; }
+
+    private static string[] CollectEventMessages(CompiledState[] states)
+    {
+        var messages = new List<string>();
+        foreach (var state in states)
+        {
+            foreach (var binding in state.Clips)
+            {
+                foreach (var e in binding.Clip.EventArray)
+                {
+                    if (!messages.Contains(e.Message, StringComparer.Ordinal)) messages.Add(e.Message);
+                }
+            }
+        }
+        return messages.ToArray();
+    }
 
     public int ParameterIndex(string name) => parameterByName.TryGetValue(name, out int i) ? i : -1;
     public int ParameterIndex(int id) => parameterById.TryGetValue(id, out int i) ? i : -1;

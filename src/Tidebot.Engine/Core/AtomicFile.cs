@@ -94,7 +94,9 @@ public sealed class AtomicFile
 
     private static FileStreamOptions CreateOptions()
     {
-        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+        // No buffer of the stream's own: the content is written in one call, and a 4 KB buffer per save (a save per
+        // kill, in play) would be garbage.
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None, BufferSize = 0 };
         if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
         return options;
     }

@@ -63,6 +63,14 @@ public abstract class Behaviour : Component
     /// </summary>
     public Routine StartRoutine(IEnumerator<Wait> body) => Engine.Routines.Start(this, body);
 
+    /// <summary>
+    /// Starts <paramref name="body"/> exactly as <see cref="StartRoutine"/> does, but in the handle of
+    /// <paramref name="previous"/> when that is an ended routine of this behaviour, so a routine begun each time the
+    /// behaviour is switched on (with a body that can start over) allocates nothing. Otherwise a new handle is made.
+    /// Only the caller may hold <paramref name="previous"/>: anyone else holding it would see it running again.
+    /// </summary>
+    public Routine RestartRoutine(Routine? previous, IEnumerator<Wait> body) => Engine.Routines.Restart(this, previous, body);
+
     /// <summary>Stops a routine started by this behaviour; a finished or foreign routine is ignored.</summary>
     public void StopRoutine(Routine? routine)
     {

@@ -58,6 +58,9 @@ public abstract class Component
     internal void RaiseDisabled() => OnDisabled();
     internal void RaiseDestroyed() => OnDestroyed();
 
+    /// <summary>Called when the object's layer changed from <paramref name="previous"/> (engine components that index by layer).</summary>
+    internal virtual void LayerChanged(int previous) { }
+
     /// <summary>Called once, when the object is first active (designer values are set by then).</summary>
     protected virtual void OnCreated() { }
 

@@ -12,14 +12,20 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         Path = path;
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
-        writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false)) { AutoFlush = true };
+        writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false));
     }
 
     /// <summary>The file's path.</summary>
     public string Path { get; }
 
     /// <inheritdoc />
-    public void Write(LogLevel level, string message) => writer.WriteLine(ConsoleLogSink.Prefix(level) + message);
+    public void Write(LogLevel level, string message)
+    {
+        // In two pieces rather than joined first, so a line costs no garbage; the log's lock keeps them together.
+        writer.Write(ConsoleLogSink.Prefix(level));
+        writer.WriteLine(message);
+        writer.Flush();
+    }
 
     /// <inheritdoc />
     public void Dispose() => writer.Dispose();

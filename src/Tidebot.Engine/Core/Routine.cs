@@ -15,7 +15,20 @@ public sealed class Routine
     /// <summary>True until the routine finishes or is stopped.</summary>
     public bool IsRunning { get; private set; } = true;
 
-    internal IEnumerator<Wait> Body { get; }
+    internal IEnumerator<Wait> Body { get; private set; }
+
+    // True while the scheduler's list holds it (an ended routine stays there until the next pass).
+    internal bool Listed;
+
+    /// <summary>Makes an ended routine new again with <paramref name="body"/> (see <see cref="Behaviour.RestartRoutine"/>).</summary>
+    internal void Renew(IEnumerator<Wait> body)
+    {
+        Body = body;
+        Current = default;
+        ResumeAt = 0;
+        YieldFrame = 0;
+        IsRunning = true;
+    }
     internal Wait Current;
     internal double ResumeAt;
     // The frame (its serial) in which the routine last yielded; it resumes only in a later one.

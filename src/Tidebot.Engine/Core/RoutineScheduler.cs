@@ -14,7 +14,20 @@ public sealed class RoutineScheduler
     internal Routine Start(Behaviour owner, IEnumerator<Wait> body)
     {
         ArgumentNullException.ThrowIfNull(body);
-        var routine = new Routine(owner, body);
+        return Begin(owner, new Routine(owner, body));
+    }
+
+    internal Routine Restart(Behaviour owner, Routine? previous, IEnumerator<Wait> body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        // One that ended since the last pass is still listed (the pass may be under way): it takes a new handle.
+        if (previous is null || previous.IsRunning || previous.Listed || previous.Owner != owner) return Start(owner, body);
+        previous.Renew(body);
+        return Begin(owner, previous);
+    }
+
+    private Routine Begin(Behaviour owner, Routine routine)
+    {
         if (!owner.IsActiveAndEnabled)
         {
             // Matches the rule that routines end with their behaviour: an inactive one cannot start any.
@@ -25,6 +38,7 @@ public sealed class RoutineScheduler
         }
         owner.RunningRoutines++;
         running.Add(routine);
+        routine.Listed = true;
         Advance(routine);
         return routine;
     }
@@ -53,7 +67,12 @@ public sealed class RoutineScheduler
             var r = running[i];
             if (r.IsRunning && IsReady(r)) Advance(r);
         }
-        running.RemoveAll(static r => !r.IsRunning);
+        running.RemoveAll(static r =>
+        {
+            if (r.IsRunning) return false;
+            r.Listed = false;
+            return true;
+        });
     }
 
     // No wait ends in the frame it began in, not even a zero one: a routine yielding in a start or frame callback

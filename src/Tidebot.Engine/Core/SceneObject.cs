@@ -30,7 +30,10 @@ public sealed class SceneObject
         set
         {
             if ((uint)value > 31) throw new ArgumentOutOfRangeException(nameof(value), value, "A layer lies within 0..31.");
+            if (layer == value) return;
+            int previous = layer;
             layer = value;
+            for (int i = 0; i < components.Count; i++) components[i].LayerChanged(previous);
         }
     }
 

@@ -9,6 +9,9 @@ namespace Tidebot.Engine.Core;
 /// </summary>
 public sealed class Transform
 {
+    private static long posePasses;
+    private long markedInPass;
+
     private readonly List<Transform> children = new();
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
@@ -272,6 +275,31 @@ public sealed class Transform
         if (Parent is null) Object.Scene.RemoveRoot(Object);
         else Parent.children.Remove(this);
         Parent = null;
+    }
+
+    /// <summary>A number no earlier pose pass used (see <see cref="MarkMovedOnce"/>); any thread.</summary>
+    internal static long NextPosePass() => Interlocked.Increment(ref posePasses);
+
+    /// <summary>Sets the local position and rotation without telling the children yet; <see cref="MarkMovedOnce"/> follows.</summary>
+    internal void SetLocalPoseUnmarked(Vector3 position, Quaternion rotation)
+    {
+        localPosition = position;
+        localRotation = Quaternion.Normalize(rotation);
+    }
+
+    /// <summary>
+    /// Marks this transform and everything below it as moved, once per <paramref name="pass"/>: an animator writing
+    /// a skeleton bone by bone marks each transform once, where each bone's own setter would walk its whole subtree
+    /// again (a figure's pose cost grew with the square of its bones). The end state is the same: every transform
+    /// below a written bone dirty, with a new <see cref="Version"/>.
+    /// </summary>
+    internal void MarkMovedOnce(long pass)
+    {
+        if (markedInPass == pass) return;
+        markedInPass = pass;
+        worldDirty = true;
+        Version++;
+        foreach (var c in children) c.MarkMovedOnce(pass);
     }
 
     private void MarkDirty()

@@ -64,13 +64,16 @@ public sealed partial class NavGrid
     {
         RegionLabels(areaMask);
         if (HasPlainMoves(areaMask)) JumpTableFor(areaMask);
+        // The search's node table has a slot per cell (hundreds of kilobytes on a level's grid): made with the rest,
+        // not by the first chase that finds no straight line.
+        _ = Pathfinder;
     }
 
     /// <summary>True when the searches over cells of <paramref name="areaMask"/> have what they read made already.</summary>
     internal bool SearchesPrepared(int areaMask)
     {
         int key = areaMask & areasPresent;
-        return regionsByMask.ContainsKey(key) && plainByMask.TryGetValue(key, out bool plain) && (!plain || jumpTablesByMask.ContainsKey(key));
+        return pathfinder is not null && regionsByMask.ContainsKey(key) && plainByMask.TryGetValue(key, out bool plain) && (!plain || jumpTablesByMask.ContainsKey(key));
     }
 
     /// <summary>True when a walk over cells of <paramref name="areaMask"/> joins the cells under both points.</summary>

@@ -34,6 +34,9 @@ public abstract class Collider : Component
     internal float SweepExtent;
     internal ShapePlacement BuiltPlacement;
     internal readonly List<RigidBodyShape> Shapes = new(1);
+    // How the physics system counts this collider among the static ones (-1: not counted); see PhysicsSystem.CountStatic.
+    internal int CountedLayer = -1;
+    internal bool CountedSolid;
 
     /// <summary>A trigger volume reports contacts and never pushes anything. Changing it ends the current contacts.</summary>
     public bool IsTrigger
@@ -121,6 +124,12 @@ public abstract class Collider : Component
     }
 
     /// <inheritdoc />
+    protected override void OnCreated() => PhysicsSystem.For(Engine).Prepare(this);
+
+    /// <inheritdoc />
+    internal override void LayerChanged(int previous) => Physics?.StaticLayerChanged(this);
+
+    /// <inheritdoc />
     protected override void OnEnabled() => PhysicsSystem.For(Engine).Register(this);
 
     /// <inheritdoc />
@@ -137,6 +146,12 @@ public abstract class Collider : Component
 
     /// <summary>True for colliders whose shapes have a volume and so count towards a body's inertia.</summary>
     internal virtual bool HasVolume => true;
+
+    /// <summary>Makes the primitive shape now, at the object's present scale, unless it exists; placing it later resizes it.</summary>
+    internal void PreparePrimitive()
+    {
+        if (primitive is null && this is not MeshCollider) primitive = CreatePrimitive(Vector3.Abs(Transform.LossyScale));
+    }
 
     /// <summary>Makes the primitive shape of a convex collider at the given object scale (absolute values).</summary>
     internal virtual RigidBodyShape CreatePrimitive(Vector3 scale) => throw new NotSupportedException();

@@ -180,9 +180,21 @@ public sealed partial class PhysicsSystem
         Flush();
         queryStamp++;
         queryCandidates.Clear();
+        if (!StaticMayMatch(layerMask, hitTriggers))
+        {
+            // An enemy's sight looks for the player only: a full query of its wide box would walk the terrain's
+            // triangles to reject them all. The moving bodies' shapes give the same candidates; the overlaps sort what
+            // they find by collider, so the tree's order is not needed.
+            GatherMovingCandidates(in box, queryCandidates, ordered: false);
+            return;
+        }
         var sink = new ProxySink(queryCandidates);
         World.DynamicTree.Query(ref sink, in box);
     }
+
+    /// <summary>True when a collider without a moving body may pass the query's rules: one is on a layer of the mask.</summary>
+    private bool StaticMayMatch(int layerMask, bool hitTriggers) =>
+        ((hitTriggers ? staticLayers : solidStaticLayers) & layerMask) != 0;
 
     /// <summary>The collider of candidate <paramref name="index"/> when the query may report it (layer and trigger rules, not yet found), else null.</summary>
     private Collider? Candidate(int index)

@@ -24,6 +24,7 @@ public sealed partial class PhysicsSystem
     private readonly List<IDynamicTreeProxy> candidates = new(256);
     private readonly List<BodyLink> fastLinks = new(64);
     private static readonly Comparison<TriggerPair> ByKey = static (a, b) => a.Key.CompareTo(b.Key);
+    private readonly TreeOrderedGather movingGather = new();
     private int stamp;
     private Collider? sweeper;
     private Jitter2.Dynamics.RigidBody? sweeperBody;
@@ -51,12 +52,21 @@ public sealed partial class PhysicsSystem
     private void FindOverlaps(Collider trigger, RigidBodyShape shape)
     {
         candidates.Clear();
-        var sink = new ProxySink(candidates);
-        World.DynamicTree.Query(ref sink, shape.WorldBoundingBox);
-        var body = shape.RigidBody;
         bool triggerMoves = trigger.Link is { IsStatic: false };
+        if (triggerMoves)
+        {
+            var sink = new ProxySink(candidates);
+            World.DynamicTree.Query(ref sink, shape.WorldBoundingBox);
+        }
+        else
+        {
+            // A resting volume only meets moving bodies: theirs are the only candidates that can pass the test below.
+            GatherMovingCandidates(shape.WorldBoundingBox, candidates);
+        }
+        var body = shape.RigidBody;
         int layers = activeMatrix.MaskOf(trigger.Object.Layer);
         var probe = new ShapeProbe(shape);
+        Collider? touched = null;
         for (int i = 0; i < candidates.Count; i++)
         {
             // Shapes in the tree always belong to registered colliders: leaving play takes them out.
@@ -64,10 +74,20 @@ public sealed partial class PhysicsSystem
             var otherShape = (RigidBodyShape)candidates[i];
             if (otherShape.RigidBody == body || !LayerMask.Includes(layers, other.Object.Layer)) continue;
             if (!triggerMoves && other.Link is not { IsStatic: false }) continue;
-            // A pair of triggers may be found from both sides; the record keeps it once per step.
-            if (probe.Overlaps(otherShape)) Touch(trigger, other);
+            // A pair of triggers may be found from both sides; the record keeps it once per step. A collider made of
+            // many shapes (a terrain's triangles) touched once this step needs none of its other shapes tested.
+            if (other.Shapes.Count > 1 && (other == touched || TouchedThisStep(trigger, other))) continue;
+            if (probe.Overlaps(otherShape))
+            {
+                Touch(trigger, other);
+                touched = other;
+            }
         }
     }
+
+    /// <summary>The shapes of moving bodies that a full tree query with <paramref name="box"/> finds, in the order it finds them.</summary>
+    internal void GatherMovingCandidates(in JBoundingBox box, List<IDynamicTreeProxy> into, bool ordered = true) =>
+        movingGather.Gather(World.DynamicTree, movingLinks, in box, into, ordered);
 
     /// <summary>
     /// A body that moved further than half its thickness in this step may have crossed a trigger (or, being a trigger,
@@ -112,6 +132,9 @@ public sealed partial class PhysicsSystem
     /// <summary>A pair reports only when one side moves with a rigid body and the active matrix lets their layers touch.</summary>
     private bool MayTouch(Collider a, Collider b) =>
         (a.Link is { IsStatic: false } || b.Link is { IsStatic: false }) && activeMatrix.Collides(a.Object.Layer, b.Object.Layer);
+
+    private bool TouchedThisStep(Collider a, Collider b) =>
+        pairIndex.TryGetValue(TriggerPair.KeyOf(a, b), out var pair) && pair.Stamp == stamp;
 
     /// <summary>Marks a pair as touching in this step, opening its record on first contact.</summary>
     private void Touch(Collider a, Collider b)

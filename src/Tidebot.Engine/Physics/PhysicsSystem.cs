@@ -154,6 +154,25 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
         QueueAttach(collider);
     }
 
+    /// <summary>
+    /// A trigger volume made switched off, with no rigid body above it (a fist's or a foot's hit box, opened only while
+    /// an attack lands), gets its static body and its shape now, with its object, instead of at its first opening in
+    /// the middle of a fight. It joins the world only when switched on, as any collider does. A trigger's shape never
+    /// enters the solver, so making these earlier changes no contact.
+    /// </summary>
+    internal void Prepare(Collider collider)
+    {
+        if (collider.Enabled || !collider.IsTrigger || collider.OwnStaticLink is not null || World.IsDisposed) return;
+        for (var t = collider.Transform; t is not null; t = t.Parent)
+        {
+            if (t.Object.GetComponent<RigidBody>() is not null) return;
+        }
+        // Known to the system from now on, so destroying it before its first opening still frees the body.
+        collider.Physics = this;
+        OwnStaticLink(collider);
+        collider.PreparePrimitive();
+    }
+
     internal void Unregister(Collider collider)
     {
         if (!collider.Registered) return;
@@ -269,6 +288,10 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
         {
             var body = World.CreateRigidBody();
             body.MotionType = MotionType.Static;
+            // Asleep before its shapes join the tree, so they join it inactive. Left awake, a static body only falls
+            // asleep at a step in which no contact with it begins or ends, which never comes for the ground under a
+            // walking player, and the tree then refreshes the boxes of every one of its triangles each step.
+            World.ForceSleepIsland(body.Island);
             c.OwnStaticLink = new BodyLink(body, null, c);
         }
         return c.OwnStaticLink;
@@ -286,6 +309,7 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
             placement = new ShapePlacement(Vector3.Zero, Quaternion.Identity, t.LossyScale);
             link.ListIndex = staticLinks.Count;
             staticLinks.Add(link);
+            CountStatic(c, +1);
         }
         else
         {
@@ -308,6 +332,7 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
         c.Link = null;
         if (link.IsStatic)
         {
+            CountStatic(c, -1);
             SwapRemove(staticLinks, link.ListIndex, static (l, i) => l.ListIndex = i);
             link.ListIndex = -1;
         }

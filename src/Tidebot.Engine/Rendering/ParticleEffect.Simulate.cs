@@ -67,8 +67,8 @@ public sealed partial class ParticleEffect
 
     private void Spawn()
     {
-        // Room for the most particles at the first spawn: growing by steps would allocate again whenever the effect
-        // reached a new peak, which can be long after it started.
+        // Made with the effect (see OnCreated); a limit raised since then is met here, all at once: growing by steps
+        // would allocate again whenever the effect reached a new peak, which can be long after it started.
         if (count >= particles.Length) Array.Resize(ref particles, Math.Max(count + 1, MaxParticles));
         var rotation = Transform.Rotation;
         var offset = EmitterRadius > 0f ? InsideUnitSphere() * EmitterRadius : Vector3.Zero;

@@ -11,6 +11,7 @@ namespace Tidebot.Engine.Rendering;
 public sealed partial class ParticleEffect : Renderer
 {
     private Particle[] particles = [];
+    private int maxParticles = 200;
     private int count;
     private float cycleTime;
     private float emissionOwed;
@@ -63,8 +64,19 @@ public sealed partial class ParticleEffect : Renderer
     /// <summary>Share of the speed lost per second (0 keeps it).</summary>
     public float Drag { get; set; }
 
-    /// <summary>Most particles alive at once; emission beyond it is dropped.</summary>
-    public int MaxParticles { get; set; } = 200;
+    /// <summary>
+    /// Most particles alive at once; emission beyond it is dropped. Setting it makes the room for them at once: an
+    /// effect built for a pool (a death blast) then has it before it is first handed out.
+    /// </summary>
+    public int MaxParticles
+    {
+        get => maxParticles;
+        set
+        {
+            maxParticles = value;
+            if (particles.Length < value) Array.Resize(ref particles, value);
+        }
+    }
 
     /// <summary>How the particles mix with the scene.</summary>
     public ParticleBlend Blend { get; set; } = ParticleBlend.Alpha;
@@ -117,8 +129,21 @@ public sealed partial class ParticleEffect : Renderer
         for (int i = 0; i < amount && count < MaxParticles; i++) Spawn();
     }
 
+    /// <summary>
+    /// Draws the effect's own random sequence afresh from the engine's random source, as a new effect does when it is
+    /// made: a pooled effect handed out again calls it, so the engine's source is drawn from as often as when every
+    /// effect was a new one.
+    /// </summary>
+    public void Reseed() => random = (uint)Engine.Random.Range(1, int.MaxValue);
+
     /// <inheritdoc />
-    protected override void OnCreated() => random = (uint)Engine.Random.Range(1, int.MaxValue);
+    protected override void OnCreated()
+    {
+        Reseed();
+        // Room for the most particles while the effect is made (a scene load, a pool filling), not at its first
+        // emission in play: a hit or death effect would otherwise allocate in the middle of a fight.
+        if (particles.Length < MaxParticles) particles = new Particle[MaxParticles];
+    }
 
     /// <inheritdoc />
     protected override void OnJoinedWorld()

@@ -54,7 +54,7 @@ public partial class BaseBehaviour
         Fire(EventDead);
         if (expliosionParticles is not null)
         {
-            var blast = Engine.Instantiate(expliosionParticles, Transform.Position + new Vector3(0f, 3f, 0f), Transform.Rotation);
+            var blast = EnemyEffects.Spawn(Engine, expliosionParticles, Transform.Position + new Vector3(0f, 3f, 0f), Transform.Rotation);
             blast.GetComponentInChildren<ParticleEffect>()?.Play();
         }
         if (Object.GetComponent<CapsuleCollider>() is { } capsule) capsule.Enabled = false;

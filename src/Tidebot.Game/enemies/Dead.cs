@@ -15,7 +15,7 @@ public sealed class Dead : Behaviour
     {
         if (Blast)
         {
-            if (BlastParticle is not null) Engine.Instantiate(BlastParticle, Transform.Position, Quaternion.Identity);
+            if (BlastParticle is not null) EnemyEffects.Spawn(Engine, BlastParticle, Transform.Position, Quaternion.Identity);
             Object.SetActive(false);
             return;
         }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tidebot.Engine.Core;
 using Tidebot.Engine.Kits.Minimap;
 using Tidebot.Engine.Kits.Waypoints;
+using Tidebot.Engine.Kits.Pool;
 using Tidebot.Engine.Navigation;
 using Tidebot.Engine.Physics;
 using Tidebot.Engine.Rendering;
@@ -98,6 +99,7 @@ public static class EnemyCatalog
         brain.DelayedEventDead.Add(dead.DoDead);
         brain.DelayedEventDead.Add(() => root.Destroy());
         if (v.HasSpecial) brain.SpecialParticle = AddFireThrower(model, v.Scale);
+        EnemyEffects.Reserve(root, content.Explosion, content.Smoke);
     }
 
     private static void Configure(BaseBehaviour brain, EnemyKindValues v, EnemySpawn spawn, EnemyContent content)
@@ -132,6 +134,12 @@ public static class EnemyCatalog
         shooter.LookObject = muzzle.Transform;
         shooter.Bullet = content.Bullet;
         shooter.BulletPool = EnemyContent.BulletPoolName;
+        // Rarely more than one of a gunner's bullets is in the air: one each, made with the level, keeps the first
+        // volleys of a fight from building bullets.
+        var prefill = root.AddComponent<PoolPrefill>();
+        prefill.PoolName = EnemyContent.BulletPoolName;
+        prefill.Additive = true;
+        prefill.Add(content.Bullet, 1);
         shooter.BulletForce = v.BulletForce;
         shooter.ShootDamage = v.ShootDamage;
         shooter.accuracy = v.Accuracy;
@@ -241,6 +249,7 @@ public static class EnemyCatalog
         health.HeathBar = AddHealthBar(root, 1.2f * v.Scale);
         health.MaxHealth = v.Health;
         health.ExplosionParticles = content.Splash;
+        EnemyEffects.Reserve(root, content.Splash);
     }
 
     /// <summary>The spawn's path, or a square loop round the spawn point when the level gives fewer than two points.</summary>

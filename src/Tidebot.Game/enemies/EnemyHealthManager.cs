@@ -42,7 +42,7 @@ public sealed class EnemyHealthManager : Behaviour
         dead = true;
         if (!PlayerHubLink.ReportKill(Engine))
             Engine.Log.Warning($"EnemyHealthManager on '{Name}': no player hub is alive; the kill is not counted.");
-        if (ExplosionParticles is not null) Engine.Instantiate(ExplosionParticles, Transform.Position, Transform.Rotation);
+        if (ExplosionParticles is not null) EnemyEffects.Spawn(Engine, ExplosionParticles, Transform.Position, Transform.Rotation);
         if (Item is not null) Item.Shown = false;
         Object.Destroy();
     }

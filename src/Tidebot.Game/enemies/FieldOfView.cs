@@ -33,15 +33,48 @@ public sealed class FieldOfView : Behaviour
 
     protected override void OnCreated() => Sec = Wait.Seconds(0.01f);
 
-    protected override void OnEnabled() => StartRoutine(FindTargetsWithDelay());
+    // The sight is switched off and on at every attack: one loop and one routine handle, started over each time.
+    private SightLoop? loop;
+    private Routine? searching;
 
-    private IEnumerator<Wait> FindTargetsWithDelay()
+    protected override void OnEnabled()
     {
-        while (true)
+        loop ??= new SightLoop(this);
+        loop.Reset();
+        searching = RestartRoutine(searching, loop);
+    }
+
+    /// <summary>One search per wait of <see cref="Sec"/>, the first after the first wait.</summary>
+    private void Search()
+    {
+        if (GiveSingleTarget) FindVisibleTarget();
+        else FindVisibleTargets();
+    }
+
+    /// <summary>
+    /// The search loop (wait, search, wait, search...) as an enumerator that can start over, so switching the sight on
+    /// again makes nothing new.
+    /// </summary>
+    private sealed class SightLoop(FieldOfView sight) : IEnumerator<Wait>
+    {
+        private bool waited;
+
+        public Wait Current { get; private set; }
+
+        object System.Collections.IEnumerator.Current => Current;
+
+        public bool MoveNext()
         {
-            yield return Sec;
-            if (GiveSingleTarget) FindVisibleTarget();
-            else FindVisibleTargets();
+            if (waited) sight.Search();
+            waited = true;
+            Current = sight.Sec;
+            return true;
+        }
+
+        public void Reset() => waited = false;
+
+        public void Dispose()
+        {
         }
     }
 

@@ -47,8 +47,10 @@ public static class Zel_SaveLoad
     {
         var engine = GameEngine.RequireCurrent(nameof(Zel_SaveLoad));
         var record = SaveData.Instance;
-        record.hashOfSaveData = HashGenerator(SaveObjectJSON());
-        var text = JsonSerializer.Serialize(record, SerializerOptions);
+        // Straight to UTF-8: the same bytes as the text forms below, without a string and its copy per save (a save
+        // per kill, in play).
+        record.hashOfSaveData = HashOf(JsonSerializer.SerializeToUtf8Bytes(SaveObjectCreator(), SerializerOptions));
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(record, SerializerOptions);
         var path = GetSavePath();
         var hold = SaveFileHold.Of(engine);
         if (hold.Held)
@@ -59,7 +61,7 @@ public static class Zel_SaveLoad
         }
         try
         {
-            engine.FileWriter.WriteAllText(path, text);
+            engine.FileWriter.WriteAllBytes(path, bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -109,8 +111,14 @@ public static class Zel_SaveLoad
     public static string SaveObjectJSON() => JsonSerializer.Serialize(SaveObjectCreator(), SerializerOptions);
 
     /// <summary>The SHA-256 digest of the UTF-8 bytes of <paramref name="saveContent"/>, as 64 lower-case hexadecimal digits.</summary>
-    public static string HashGenerator(string saveContent) =>
-        Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(saveContent)));
+    public static string HashGenerator(string saveContent) => HashOf(Encoding.UTF8.GetBytes(saveContent));
+
+    private static string HashOf(ReadOnlySpan<byte> content)
+    {
+        Span<byte> digest = stackalloc byte[SHA256.HashSizeInBytes];
+        SHA256.HashData(content, digest);
+        return Convert.ToHexStringLower(digest);
+    }
 
     /// <summary>The full path of the save file in the current engine's data folder.</summary>
     public static string GetSavePath() => Path.Combine(GameEngine.RequireCurrent(nameof(Zel_SaveLoad)).DataFolderPath, FileName);

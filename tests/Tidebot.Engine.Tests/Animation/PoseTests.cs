@@ -132,4 +132,35 @@ public class PoseTests
         Assert.Equal(3, warnings.Count); // the three missing arm bones, each once
         Assert.All(warnings, w => Assert.Contains("arm bone", w, StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_pose_marks_what_hangs_under_its_bones_as_moved_so_world_places_follow_and_the_root_stays_unmarked()
+    {
+        var clip = AnimationClip.Build("swing", 1f)
+            .Rotate("Spine", 0f, 0f, 0f, 0f).Rotate("Spine", 1f, 90f, 0f, 0f)
+            .Done();
+        var c = new AnimatorController("C");
+        c.BaseLayer.AddState("Swing", clip);
+        Transform fist = null!;
+        using var f = FigureHost.Create(c, setup: (o, _) =>
+        {
+            // Something that is not a bone, under a bone: a hit box on a hand.
+            var hand = o.Transform.FindDeep("Hand.R")!;
+            fist = o.Scene.CreateObject("Fist", hand).Transform;
+            fist.LocalPosition = new Vector3(0f, -0.1f, 0f);
+        });
+        f.Step();
+        int rootVersion = f.Figure.Transform.Version;
+        int fistVersion = fist.Version;
+        var fistBefore = fist.Position;
+
+        f.Step(4);
+
+        Assert.NotEqual(fistVersion, fist.Version);
+        Assert.Equal(rootVersion, f.Figure.Transform.Version);
+        Assert.True(Vector3.Distance(fistBefore, fist.Position) > 0.01f, "the fist moves with the spine");
+        // Its world place is the one its bones give, as if each bone had been set through its own setter.
+        var hand = f.Bone("Hand.R");
+        Assert.True(Vector3.Distance(hand.TransformPoint(new Vector3(0f, -0.1f, 0f)), fist.Position) < 1e-5f);
+    }
 }

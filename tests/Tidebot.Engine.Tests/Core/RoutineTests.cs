@@ -173,4 +173,66 @@ public class RoutineTests
         Assert.True(starter.BeganIn >= 0, "the routine was never started");
         Assert.Equal(starter.BeganIn + 1, starter.ResumedIn);
     }
+
+    /// <summary>A body that can start over: each pass through it writes its name, then waits a frame.</summary>
+    private sealed class Ticker(List<string> journal, string name) : IEnumerator<Wait>
+    {
+        public Wait Current => Wait.NextFrame;
+
+        object System.Collections.IEnumerator.Current => Current;
+
+        public bool MoveNext()
+        {
+            journal.Add(name);
+            return true;
+        }
+
+        public void Reset()
+        {
+        }
+
+        public void Dispose()
+        {
+        }
+    }
+
+    [Fact]
+    public void A_routine_restarted_in_its_ended_handle_runs_as_a_new_one_last_in_order_and_allocates_nothing()
+    {
+        var (host, probe) = ProbeScene.Start();
+        using (host)
+        {
+            var a = new Ticker(journal, "a");
+            var routine = probe.StartRoutine(a);
+            probe.StartRoutine(new Ticker(journal, "b"));
+            host.Step();
+            Assert.Equal(["a", "b", "a", "b"], journal);
+
+            probe.StopRoutine(routine);
+            // Ended in this frame and still listed by the scheduler: a new handle.
+            var again = probe.RestartRoutine(routine, a);
+            Assert.NotSame(routine, again);
+            probe.StopRoutine(again);
+            host.Step();
+            journal.Clear();
+
+            var reused = probe.RestartRoutine(again, a);
+            Assert.Same(again, reused);
+            Assert.True(reused.IsRunning);
+            host.Step();
+            // Run at once, then resumed after the routine that was running before it.
+            Assert.Equal(["a", "b", "a"], journal);
+
+            probe.StopRoutine(reused);
+            host.Step();
+            long bytes = Tidebot.Testing.AllocationMeter.Measure(() =>
+            {
+                probe.StopRoutine(probe.RestartRoutine(reused, a));
+                host.Step();
+            });
+            Assert.Equal(0, bytes);
+            // Someone else's routine, or one still running, is never taken over.
+            Assert.NotSame(reused, probe.RestartRoutine(probe.RestartRoutine(reused, a), a));
+        }
+    }
 }

@@ -13,6 +13,7 @@ public class QueryTests
     private const int NearLayer = 2;
     private const int FarLayer = 4;
     private const int VolumeLayer = 6;
+    private const int PlayerLayer = 8;
 
     /// <summary>Along +X from the origin: a volume at 2, a near box at 5 and a far box at 10.</summary>
     private static Tidebot.Engine.Hosting.HeadlessHost Corridor()
@@ -315,5 +316,36 @@ public class QueryTests
         Assert.True(Vector3.Distance(new Vector3(xz, 1f, xz), boxBounds.Extents) < 1e-4f, $"extents {boxBounds.Extents}");
         Assert.True(Vector3.Distance(new Vector3(1f, 0.5f, 0.5f), capsule.WorldBounds.Extents) < 1e-4f, "a capsule lying along X");
         Assert.True(Vector3.Distance(new Vector3(1.5f), sphere.WorldBounds.Extents) < 1e-4f, "a sphere uses its largest scale");
+    }
+
+    [Fact]
+    public void An_overlap_for_layers_only_moving_bodies_hold_finds_them_and_sees_a_static_collider_moved_onto_those_layers()
+    {
+        Collider rock = null!;
+        using var host = Host(s =>
+        {
+            Ground(s, layer: 0);
+            rock = StaticBox(s, "Rock", new Vector3(1f, 0.5f, 0f), new Vector3(1f), NearLayer);
+            var inside = Ball(s, "Inside", new Vector3(-1f, 0.5f, 0f), 0.3f, gravity: false);
+            inside.Object.Layer = PlayerLayer;
+            var outside = Ball(s, "Outside", new Vector3(8f, 0.5f, 0f), 0.3f, gravity: false);
+            outside.Object.Layer = PlayerLayer;
+            var trigger = Ball(s, "Sensor", new Vector3(0f, 0.5f, 1f), 0.3f, trigger: true, gravity: false);
+            trigger.Object.Layer = PlayerLayer;
+        });
+        host.Step();
+        var physics = PhysicsOf(host);
+        var found = new List<Collider>();
+
+        physics.SphereOverlap(Vector3.Zero, 3f, 1 << PlayerLayer, found);
+        Assert.Equal(["Inside"], found.Select(c => c.Name));
+        physics.SphereOverlap(Vector3.Zero, 3f, 1 << PlayerLayer, found, hitTriggers: true);
+        Assert.Equal(["Inside", "Sensor"], found.Select(c => c.Name));
+        // A layer changes without telling the physics: the static rock now counts for those layers too.
+        rock.Object.Layer = PlayerLayer;
+        physics.SphereOverlap(Vector3.Zero, 3f, 1 << PlayerLayer, found);
+        Assert.Equal(["Rock", "Inside"], found.Select(c => c.Name));
+        long bytes = AllocationMeter.Measure(() => physics.SphereOverlap(Vector3.Zero, 3f, 1 << NearLayer, found));
+        Assert.Equal(0, bytes);
     }
 }

@@ -103,4 +103,29 @@ public class ParticleEffectTests
         Assert.InRange(p.Position.Y, -1.5f, -1f); // about -g t^2 / 2 = -1.25
         Assert.True(fx.WorldBounds.Contains(p.Position));
     }
+
+    [Fact]
+    public void An_effect_has_room_for_its_most_particles_once_made_so_its_first_burst_in_play_allocates_nothing()
+    {
+        using var s = new RenderScene();
+        // A hit effect: made with its object, switched off, and first fired in the middle of a fight.
+        var fx = AddEffect(s, f =>
+        {
+            f.PlayOnEnable = false;
+            f.EmissionRate = 0f;
+            f.MaxParticles = 70;
+            f.Lifetime = new ValueRange(1f, 1f);
+        });
+        s.Host.Step();
+
+        // One window only: the first burst is the one that used to make the room.
+        long bytes = Tidebot.Testing.AllocationMeter.Measure(() => fx.Emit(70), attempts: 1);
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(70, fx.ParticleCount);
+        // A limit raised after the effect was made is still met, all at once.
+        fx.MaxParticles = 90;
+        fx.Emit(20);
+        Assert.Equal(90, fx.ParticleCount);
+    }
 }

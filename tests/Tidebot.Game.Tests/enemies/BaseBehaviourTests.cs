@@ -204,6 +204,31 @@ public sealed class BaseBehaviourTests
     }
 
     [Fact]
+    public void Death_effects_come_from_the_enemies_pool_go_back_after_their_lifetime_and_draw_randomness_as_new_ones_would()
+    {
+        using var arena = new EnemyArena();
+        var first = arena.Spawn("brawler", Vector3.Zero);
+        var second = arena.Spawn("brawler", new Vector3(20f, 0f, 0f));
+        arena.Step();
+
+        // The random source as the kill finds it, and what it gives next: a blast made new draws its particles' seed.
+        arena.Engine.Random.Reseed(42);
+        first.SendMessage("RecieveDamage", 500f);
+        int afterNew = arena.Engine.Random.Range(0, int.MaxValue);
+        var blast = Assert.Single(arena.Scene.Roots, o => o.Name == "EnemyExplosion");
+        arena.StepSeconds(EnemyArena.Brain(first).DelayTime + 3f);
+        Assert.False(blast.IsDestroyed);
+        Assert.False(blast.ActiveInHierarchy);
+
+        // The same blast, handed out again, draws once as well: the game's randomness runs as when each was new.
+        arena.Engine.Random.Reseed(42);
+        second.SendMessage("RecieveDamage", 500f);
+        int afterReused = arena.Engine.Random.Range(0, int.MaxValue);
+        Assert.Same(blast, Assert.Single(arena.Scene.Roots, o => o.Name == "EnemyExplosion"));
+        Assert.Equal(afterNew, afterReused);
+    }
+
+    [Fact]
     public void Without_a_hub_the_kill_is_a_warning_and_the_death_still_completes()
     {
         using var arena = new EnemyArena(withHub: false);

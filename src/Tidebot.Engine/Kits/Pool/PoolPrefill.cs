@@ -13,6 +13,12 @@ public sealed class PoolPrefill : Component
     /// <summary>The pool to fill.</summary>
     public string PoolName { get; set; } = "";
 
+    /// <summary>
+    /// False (the default): the pool holds at least the listed counts. True: the listed counts are added to what the
+    /// pool holds already, so each of many objects (every gunner of a level) brings its own share of the instances.
+    /// </summary>
+    public bool Additive { get; set; }
+
     /// <summary>Asks for at least <paramref name="count"/> instances of <paramref name="template"/>; returns this component for chaining.</summary>
     public PoolPrefill Add(ObjectTemplate template, int count)
     {
@@ -30,6 +36,7 @@ public sealed class PoolPrefill : Component
             return;
         }
         var pool = Engine.Pools().Get(PoolName);
-        foreach (var (template, count) in entries) pool.Prefill(template, count);
+        foreach (var (template, count) in entries)
+            pool.Prefill(template, Additive ? pool.CountInstances(template) + count : count);
     }
 }

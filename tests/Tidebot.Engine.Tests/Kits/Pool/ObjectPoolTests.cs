@@ -264,6 +264,28 @@ public class ObjectPoolTests
         Assert.Empty(f.Events);
     }
 
+    [Theory]
+    [InlineData(false, 3)] // each asks for at least three: three in all
+    [InlineData(true, 9)] // each brings three of its own (every gunner of a level its bullets)
+    public void Prefills_on_several_objects_ask_for_the_most_or_add_up(bool additive, int expected)
+    {
+        using var f = new Fixture();
+        f.Host.WithScene("Gunners", s =>
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                var prefill = s.CreateObject("Gunner").AddComponent<PoolPrefill>();
+                prefill.PoolName = "VBullet";
+                prefill.Additive = additive;
+                prefill.Add(f.Bullet, 3);
+            }
+        });
+        f.Host.Load("Gunners");
+
+        Assert.Equal(expected, f.Pool.CountParked(f.Bullet));
+        Assert.Empty(f.Events);
+    }
+
     [Fact]
     public void A_failing_notification_is_logged_and_the_other_components_are_still_told()
     {
