@@ -9,7 +9,8 @@ namespace Tidebot.Engine.Core;
 /// older file either. Files are created readable and writable by their owner only: the settings hold the push
 /// registration token. Temporary files a killed process left behind are removed by <see cref="RemoveLeftovers"/>,
 /// which the engine calls at start. Each engine has its own writer (<see cref="GameEngine.FileWriter"/>), so a fault
-/// injected into one engine's writes never touches another's.
+/// injected into one engine's writes never touches another's. A writer is used from one thread at a time (the game
+/// thread): it keeps each path's temporary name.
 /// </summary>
 public sealed class AtomicFile
 {
@@ -30,30 +31,82 @@ public sealed class AtomicFile
     /// <summary>Writes <paramref name="text"/> as UTF-8 without a byte-order mark to <paramref name="path"/>; throws the I/O error on failure.</summary>
     public void WriteAllText(string path, string text) => WriteAllBytes(path, Utf8NoMark.GetBytes(text));
 
-    /// <summary>Writes <paramref name="bytes"/> to <paramref name="path"/> atomically, creating its folder; throws the I/O error on failure.</summary>
-    public void WriteAllBytes(string path, byte[] bytes)
+    /// <summary>
+    /// Writes <paramref name="bytes"/> to <paramref name="path"/> atomically, creating its folder; throws the I/O error on
+    /// failure. A repeated write of a path this writer has written before makes no garbage on Linux (the game saves at
+    /// every kill): the folder and the temporary name are worked out once per path, and the file is written through
+    /// the system calls directly, since .NET opens a handle with an owner-only create mode only through a stream.
+    /// </summary>
+    public void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        Directory.CreateDirectory(folder);
-        var temp = Path.Combine(folder, "." + Path.GetFileName(path) + "." + Guid.NewGuid().ToString("N")[..TempSuffixLength] + TempExtension);
+        var target = TargetOf(path);
+        if (!Directory.Exists(target.Folder)) Directory.CreateDirectory(target.Folder);
+        bool created = false;
         try
         {
-            using (var stream = new FileStream(temp, CreateOptions()))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            BeforeReplace?.Invoke(temp);
-            File.Move(temp, path, overwrite: true);
+            WriteNew(target.Temp, bytes, ref created);
+            BeforeReplace?.Invoke(target.Temp);
+            File.Move(target.Temp, path, overwrite: true);
             // The rename lives in the folder's entries: until those reach the disk, a power cut can undo it.
-            LastFolderSynced = NativeFiles.Available && NativeFiles.SyncFolder(folder);
+            LastFolderSynced = NativeFiles.Available && NativeFiles.SyncFolder(target.Folder);
             AfterReplace?.Invoke(path);
         }
         finally
         {
-            TryDelete(temp);
+            // A file this write did not create is not its to remove; a name that is taken, or a temporary file that
+            // could not be removed (it would fail the next create), sends the next write of this path to a fresh name.
+            if (created) TryDelete(target.Temp);
+            if (!created || File.Exists(target.Temp)) targets.Remove(path);
         }
     }
+
+    /// <summary>The folder and temporary name of <paramref name="path"/>, made at its first write.</summary>
+    private Target TargetOf(string path)
+    {
+        if (targets.TryGetValue(path, out var known)) return known;
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        // A random part per writer and path: two engines (or processes) writing the same file never share a temporary file.
+        var temp = Path.Combine(folder, "." + Path.GetFileName(path) + "." + Guid.NewGuid().ToString("N")[..TempSuffixLength] + TempExtension);
+        var target = new Target(folder, temp);
+        targets[path] = target;
+        return target;
+    }
+
+    /// <summary>
+    /// Creates <paramref name="temp"/> (which must not exist) readable and writable by its owner only, sets
+    /// <paramref name="created"/>, writes <paramref name="bytes"/> and flushes them to the disk.
+    /// </summary>
+    private static void WriteNew(string temp, ReadOnlySpan<byte> bytes, ref bool created)
+    {
+        if (NativeFiles.Available)
+        {
+            int fd = NativeFiles.CreateNew(temp, OwnerReadWrite, out int error);
+            if (fd < 0) throw NativeFiles.Failure("create", temp, error);
+            created = true;
+            try
+            {
+                error = NativeFiles.WriteAll(fd, bytes);
+                if (error == 0) error = NativeFiles.Flush(fd);
+                if (error != 0) throw NativeFiles.Failure("write", temp, error);
+            }
+            finally
+            {
+                NativeFiles.Close(fd);
+            }
+            return;
+        }
+        using var stream = new FileStream(temp, CreateOptions());
+        created = true;
+        stream.Write(bytes);
+        stream.Flush(flushToDisk: true);
+    }
+
+    private readonly Dictionary<string, Target> targets = new(StringComparer.Ordinal);
+
+    private sealed record Target(string Folder, string Temp);
+
+    /// <summary>0600: the settings hold the push registration token.</summary>
+    private const int OwnerReadWrite = 0x180;
 
     /// <summary>
     /// Removes the temporary files of replaces that never finished (the process was killed between writing and

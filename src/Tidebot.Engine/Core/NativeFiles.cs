@@ -11,6 +11,7 @@ internal static partial class NativeFiles
 {
     private const int OWronly = 0x1;
     private const int OCreat = 0x40;
+    private const int OExcl = 0x80;
     private const int OAppend = 0x400;
     private const int ODirectory = 0x10000;
     private const int OCloexec = 0x80000;
@@ -27,13 +28,16 @@ internal static partial class NativeFiles
     /// <summary>Opens <paramref name="path"/> for reading and writing, creating it; -1 with the error number on failure.</summary>
     public static int OpenOrCreate(string path, int mode, out int error) => Open(path, 0x2 | OCreat | OCloexec, mode, out error);
 
+    /// <summary>Creates <paramref name="path"/> for writing with <paramref name="mode"/>, failing when it exists; -1 with the error number on failure.</summary>
+    public static int CreateNew(string path, int mode, out int error) => Open(path, OWronly | OCreat | OExcl | OCloexec, mode, out error);
+
     /// <summary>Writes all of <paramref name="bytes"/> to <paramref name="fd"/>; 0, or the error number.</summary>
-    public static int WriteAll(int fd, byte[] bytes)
+    public static int WriteAll(int fd, ReadOnlySpan<byte> bytes)
     {
         int done = 0;
         while (done < bytes.Length)
         {
-            nint written = SysWrite(fd, ref bytes[done], bytes.Length - done);
+            nint written = SysWrite(fd, ref MemoryMarshal.GetReference(bytes[done..]), bytes.Length - done);
             if (written < 0)
             {
                 int error = Marshal.GetLastPInvokeError();
@@ -44,6 +48,21 @@ internal static partial class NativeFiles
         }
         return 0;
     }
+
+    /// <summary>Flushes the content of <paramref name="fd"/> to the disk; 0, or the error number.</summary>
+    public static int Flush(int fd)
+    {
+        while (SysFsync(fd) != 0)
+        {
+            int error = Marshal.GetLastPInvokeError();
+            if (error != Eintr) return error;
+        }
+        return 0;
+    }
+
+    /// <summary>The I/O error for a failed <paramref name="operation"/> on <paramref name="path"/>, with the system's message.</summary>
+    public static IOException Failure(string operation, string path, int error) =>
+        new("Could not " + operation + " " + path + ": " + Marshal.GetPInvokeErrorMessage(error), error);
 
     /// <summary>Flushes the folder's entries (a rename in it) to the disk; false when the folder cannot be opened or synced.</summary>
     public static bool SyncFolder(string folder)

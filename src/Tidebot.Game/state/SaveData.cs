@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using System.Text.Json.Serialization;
 using Tidebot.Engine.Core;
 
@@ -46,7 +47,38 @@ public sealed class SaveData
     [JsonPropertyOrder(2)]
     public List<PlayerStats> Players { get; set; } = new();
 
-    /// <summary>Lower-case hexadecimal SHA-256 digest of the record's JSON text without the digest.</summary>
+    /// <summary>
+    /// Lower-case hexadecimal SHA-256 digest of the record's JSON text without the digest. A digest a save gave is
+    /// turned into text only when read: a save is made at every kill, and nothing in play reads it back.
+    /// </summary>
     [JsonPropertyOrder(3)]
-    public string? hashOfSaveData { get; set; }
+    public string? hashOfSaveData
+    {
+        get
+        {
+            if (digestPending)
+            {
+                digestText = Convert.ToHexStringLower(digest);
+                digestPending = false;
+            }
+            return digestText;
+        }
+        set
+        {
+            digestText = value;
+            digestPending = false;
+        }
+    }
+
+    private readonly byte[] digest = new byte[SHA256.HashSizeInBytes];
+    private string? digestText;
+    private bool digestPending;
+
+    /// <summary>Sets the digest from its <see cref="SHA256.HashSizeInBytes"/> bytes.</summary>
+    internal void SetDigest(ReadOnlySpan<byte> sha256)
+    {
+        sha256.CopyTo(digest);
+        digestText = null;
+        digestPending = true;
+    }
 }

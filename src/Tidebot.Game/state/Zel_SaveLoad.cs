@@ -1,7 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Tidebot.Engine.Core;
 
 namespace Tidebot.Game.State;
@@ -26,32 +25,22 @@ public static class Zel_SaveLoad
     public const int MaxFileBytes = 1024 * 1024;
 
     /// <summary>
-    /// The one set of serialiser settings, for the file and for the digested copy alike: two-space indents, "\n" line
-    /// ends (so the digest does not depend on the platform), members in declaration order.
+    /// The one set of serialiser settings (<see cref="SaveFileJsonContext"/>), for the file and for the digested copy alike.
     /// Digest convention: the digested text is the record serialised with <c>hashOfSaveData</c> set to null, which these
     /// settings write as the member <c>"hashOfSaveData": null</c> (present, JSON null; neither omitted nor ""). Its UTF-8
     /// bytes, without a byte-order mark, are hashed and written as 64 lower-case hexadecimal digits. Loading rebuilds
     /// the same copy from the values read, so only values, not the file's whitespace, decide the match.
     /// </summary>
-    private static readonly JsonSerializerOptions SerializerOptions = new()
-    {
-        WriteIndented = true,
-        IndentCharacter = ' ',
-        IndentSize = 2,
-        NewLine = "\n",
-        DefaultIgnoreCondition = JsonIgnoreCondition.Never,
-    };
+    private static JsonSerializerOptions SerializerOptions => SaveFileJsonContext.Default.Options;
 
     /// <summary>Writes the current record, with a fresh digest, over the save file. A failed write is logged; play goes on.</summary>
     public static void SaveProgress()
     {
         var engine = GameEngine.RequireCurrent(nameof(Zel_SaveLoad));
-        var record = SaveData.Instance;
-        // Straight to UTF-8: the same bytes as the text forms below, without a string and its copy per save (a save
-        // per kill, in play).
-        record.hashOfSaveData = HashOf(JsonSerializer.SerializeToUtf8Bytes(SaveObjectCreator(), SerializerOptions));
-        var bytes = JsonSerializer.SerializeToUtf8Bytes(record, SerializerOptions);
-        var path = GetSavePath();
+        // In buffers kept for the run: the same bytes as the text forms below, without garbage (a save per kill, in play).
+        var buffer = SaveFileBuffer.Of(engine);
+        var bytes = buffer.Serialise(SaveData.Instance);
+        var path = buffer.Path;
         var hold = SaveFileHold.Of(engine);
         if (hold.Held)
         {
@@ -121,7 +110,7 @@ public static class Zel_SaveLoad
     }
 
     /// <summary>The full path of the save file in the current engine's data folder.</summary>
-    public static string GetSavePath() => Path.Combine(GameEngine.RequireCurrent(nameof(Zel_SaveLoad)).DataFolderPath, FileName);
+    public static string GetSavePath() => SaveFileBuffer.Of(GameEngine.RequireCurrent(nameof(Zel_SaveLoad))).Path;
 
     /// <summary>
     /// Reads the file and overlays it onto the record; false when it is not a usable record or its digest does not

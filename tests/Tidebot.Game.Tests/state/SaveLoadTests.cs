@@ -1,6 +1,9 @@
 using System.Text;
+using System.Text.Json;
+using System.Text.Json.Serialization;
 using Tidebot.Engine.Core;
 using Tidebot.Game.State;
+using Tidebot.Testing;
 
 namespace Tidebot.Game.Tests;
 
@@ -78,6 +81,64 @@ public class SaveLoadTests
         Assert.Equal([("Bolt", false), ("Ünï \"Quoted\"", true), (null, false)], loaded.Players.Select(p => (p.Name, p.Lock)));
         Assert.Empty(game.Lines(LogLevel.Warning));
         Assert.Equal(["Game Load Successful --> " + game.SavePath], game.Lines());
+    }
+
+    // The file's settings given to the reflection serialiser: the reference the saved bytes are held to.
+    private static readonly JsonSerializerOptions ReflectionFormat = new()
+    {
+        WriteIndented = true,
+        IndentCharacter = ' ',
+        IndentSize = 2,
+        NewLine = "\n",
+        DefaultIgnoreCondition = JsonIgnoreCondition.Never,
+    };
+
+    [Fact]
+    public void Every_save_writes_the_record_and_its_digest_byte_for_byte_as_the_serialiser_would()
+    {
+        using var game = new GameTestHost();
+        var many = Enumerable.Range(0, 40).Select(i => new PlayerStats("Character " + i, i % 3 == 0)).ToList();
+        // A long record before short ones: the buffers kept between saves must not leak an older save's tail.
+        SaveData[] records =
+        [
+            new SaveData(),
+            new SaveData(6, int.MaxValue, many),
+            new SaveData(-7, 0, [new PlayerStats("</script>\\ \"quoted\" \u00e9 \ud83d\udc2c", false), new PlayerStats("", true), new PlayerStats(null, false)]),
+            new SaveData(2, 35, [new PlayerStats("Bolt", false)]),
+        ];
+        foreach (var record in records)
+        {
+            SaveData.Instance = record;
+            Zel_SaveLoad.SaveProgress();
+
+            var digestedText = JsonSerializer.Serialize(new SaveData(record.Level, record.Coins, record.Players), ReflectionFormat);
+            Assert.Equal(Zel_SaveLoad.HashGenerator(digestedText), record.hashOfSaveData);
+            Assert.Equal(JsonSerializer.SerializeToUtf8Bytes(record, ReflectionFormat), File.ReadAllBytes(game.SavePath));
+        }
+    }
+
+    [Fact]
+    public void A_repeated_save_of_data_of_the_same_size_allocates_nothing()
+    {
+        if (!OperatingSystem.IsLinux()) return; // elsewhere the file is written through a stream, which allocates
+        using var game = new GameTestHost();
+        SaveData.Instance = new SaveData(2, 10, [new PlayerStats("Bolt", false), new PlayerStats("Nova", true)]);
+        Zel_SaveLoad.SaveProgress();
+
+        // A kill's save: the coins change, the size does not.
+        long bytes = AllocationMeter.Measure(() =>
+        {
+            SaveData.Instance.Coins = SaveData.Instance.Coins == 10 ? 20 : 10;
+            Zel_SaveLoad.SaveProgress();
+        });
+
+        Assert.Equal(0, bytes);
+        int saved = SaveData.Instance.Coins;
+        SaveData.Instance = new SaveData();
+        Zel_SaveLoad.LoadProgress();
+        Assert.Equal(saved, SaveData.Instance.Coins);
+        Assert.Empty(game.Lines(LogLevel.Warning));
+        Assert.Equal([Zel_SaveLoad.FileName], Directory.GetFiles(game.Host.DataFolder).Select(Path.GetFileName));
     }
 
     [Fact]
