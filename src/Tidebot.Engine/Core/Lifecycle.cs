@@ -136,15 +136,19 @@ internal sealed class Lifecycle
         destroyQueue.Clear();
     }
 
+    // By index, as in the passes above: a foreach over the read-only list view boxes an enumerator for every object of
+    // the subtree, and a destroyed enemy is a few dozen objects.
     private static void MarkSubtree(SceneObject obj)
     {
         obj.IsDestroyed = true;
-        foreach (var child in obj.Transform.Children) MarkSubtree(child.Object);
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++) MarkSubtree(children[i].Object);
     }
 
     private void RaiseDestroyedSubtree(SceneObject obj)
     {
-        foreach (var child in obj.Transform.Children) RaiseDestroyedSubtree(child.Object);
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++) RaiseDestroyedSubtree(children[i].Object);
         var comps = obj.Components;
         for (int i = 0; i < comps.Count; i++)
         {

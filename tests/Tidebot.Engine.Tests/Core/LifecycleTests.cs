@@ -1,5 +1,6 @@
 using Tidebot.Engine.Core;
 using Tidebot.Engine.Hosting;
+using Tidebot.Testing;
 
 namespace Tidebot.Engine.Tests.Core;
 
@@ -186,5 +187,34 @@ public class LifecycleTests
         Assert.DoesNotContain("crate:destroyed", journal);
         host.StepSeconds(0.2f);
         Assert.Contains("crate:destroyed", journal);
+    }
+
+    [Fact]
+    public void Destroying_an_object_tree_in_steady_play_allocates_nothing()
+    {
+        using var host = new HeadlessHost();
+        host.WithScene("S", _ => { });
+        host.Load("S");
+        host.Step();
+        var engine = host.Engine;
+        long building = 0;
+
+        // An enemy is a tree of a few dozen objects; what making one costs is not the destroy's to count.
+        long bytes = AllocationMeter.Measure(() =>
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var root = engine.CreateObject("root");
+            for (int i = 0; i < 4; i++)
+            {
+                var limb = engine.CreateObject("limb", root.Transform);
+                for (int j = 0; j < 6; j++) engine.CreateObject("bone", limb.Transform);
+            }
+            building = GC.GetAllocatedBytesForCurrentThread() - before;
+            root.Destroy();
+            host.Step();
+        }, excluded: () => building);
+
+        Assert.Equal(0, bytes);
+        Assert.Empty(engine.ActiveScene.Roots);
     }
 }
