@@ -87,12 +87,52 @@ public sealed class RobotAttacks : Behaviour
         if (button is not null) button.Interactable = false;
         anim?.SetTrigger(trigger);
         SwishSound?.Play();
-        StartRoutine(Unlock(button));
+        // An attack per click in play: each button's cool-down starts over in its own routine and body once the last
+        // one ended. A click during a cool-down (a click called from code) gets a cool-down of its own, as before.
+        ref var unlock = ref button == Punch && button is not null ? ref punchUnlock : ref kickUnlock;
+        if (unlock.Routine is { IsRunning: true }) StartRoutine(new Unlock(this, button));
+        else
+        {
+            unlock.Body ??= new Unlock(this, button);
+            unlock.Body.Start(button);
+            unlock.Routine = RestartRoutine(unlock.Routine, unlock.Body);
+        }
     }
 
-    private IEnumerator<Wait> Unlock(UiButton? button)
+    private (Routine? Routine, Unlock? Body) kickUnlock;
+    private (Routine? Routine, Unlock? Body) punchUnlock;
+
+    /// <summary>The cool-down: a wait of <see cref="TimeToActivateButtons"/>, then the button is interactable again; it can start over.</summary>
+    private sealed class Unlock(RobotAttacks attacks, UiButton? button) : IEnumerator<Wait>
     {
-        yield return Wait.Seconds(TimeToActivateButtons);
-        if (button is not null) button.Interactable = true;
+        private UiButton? button = button;
+        private int step;
+
+        public Wait Current { get; private set; }
+
+        object System.Collections.IEnumerator.Current => Current;
+
+        public void Start(UiButton? target)
+        {
+            button = target;
+            step = 0;
+        }
+
+        public bool MoveNext()
+        {
+            if (step++ == 0)
+            {
+                Current = Wait.Seconds(attacks.TimeToActivateButtons);
+                return true;
+            }
+            if (step == 2 && button is not null) button.Interactable = true;
+            return false;
+        }
+
+        public void Reset() => step = 0;
+
+        public void Dispose()
+        {
+        }
     }
 }

@@ -40,11 +40,24 @@ public class MeleeTests
         w.PlaceRobot(Stand);
         var kick = w.ControlNamed<UiButton>(PlayerRig.KickName);
         var punch = w.ControlNamed<UiButton>(PlayerRig.PunchName);
-        w.Host.PressKey(Key.K);
+        // The cool-down is kept for the next attack and starts over: the second and third are as long as the first.
+        for (int attack = 0; attack < 3; attack++)
+        {
+            w.Host.PressKey(Key.K);
 
-        Assert.False(kick.Interactable);
-        Assert.True(punch.Interactable);
-        w.Host.StepSeconds(w.Attacks.TimeToActivateButtons - 0.1f);
+            Assert.False(kick.Interactable);
+            Assert.True(punch.Interactable);
+            w.Host.StepSeconds(w.Attacks.TimeToActivateButtons - 0.1f);
+            Assert.False(kick.Interactable);
+            w.Host.StepSeconds(0.15f);
+            Assert.True(kick.Interactable);
+        }
+
+        // A click from code during a cool-down neither ends nor stretches the one under way.
+        w.Host.PressKey(Key.K);
+        w.Host.StepSeconds(0.5f);
+        kick.InvokeClick();
+        w.Host.StepSeconds(w.Attacks.TimeToActivateButtons - 0.5f - 0.1f);
         Assert.False(kick.Interactable);
         w.Host.StepSeconds(0.15f);
         Assert.True(kick.Interactable);
