@@ -260,9 +260,29 @@ public sealed class Handler : Behaviour
     private void WriteKillsLabel()
     {
         if (TotalKillsText is null) return;
-        string kills = KillsCount.ToString(CultureInfo.InvariantCulture);
-        TotalKillsText.Text = TryGetKillTarget(out int target) ? kills + " / " + target.ToString(CultureInfo.InvariantCulture) : kills;
+        bool hasTarget = TryGetKillTarget(out int target);
+        int labelTarget = hasTarget ? target : -1;
+        // The texts for this level's counts are made when the hub starts (the first write), so a kill makes none.
+        if (labelTarget != killLabelsTarget || KillsCount >= killLabels.Length) MakeKillLabels(labelTarget);
+        TotalKillsText.Text = KillsCount >= 0 ? killLabels[KillsCount] : KillsLabel(KillsCount, labelTarget);
     }
+
+    /// <summary>The label texts from 0 kills to the target (and beyond the current count), "kills / target", or the bare count without a target.</summary>
+    private void MakeKillLabels(int target)
+    {
+        killLabelsTarget = target;
+        killLabels = new string[Math.Max(target, KillsCount) + 1];
+        for (int i = 0; i < killLabels.Length; i++) killLabels[i] = KillsLabel(i, target);
+    }
+
+    private static string KillsLabel(int kills, int target)
+    {
+        string count = kills.ToString(CultureInfo.InvariantCulture);
+        return target >= 0 ? count + " / " + target.ToString(CultureInfo.InvariantCulture) : count;
+    }
+
+    private string[] killLabels = [];
+    private int killLabelsTarget = -1;
 
     private void Hurt()
     {
