@@ -20,6 +20,9 @@ public sealed class Dolphin_Controller : Behaviour
     private static readonly int ForwardId = AnimatorHash.Of("Forward");
     private static readonly int TurnId = AnimatorHash.Of("Turn");
 
+    /// <summary>Seconds of clear way after which a block is over for the log.</summary>
+    private const float BlockForgetSeconds = 0.5f;
+
     /// <summary>True while no backward probe hits.</summary>
     public bool backwards = true;
 
@@ -71,6 +74,8 @@ public sealed class Dolphin_Controller : Behaviour
     private readonly WaterBounds water = new();
     private RigidBody? body;
     private Collider? blocker;
+    private Collider? logged;
+    private float clearFor;
     private float ceiling;
     private Vector3 lastInWater;
     private bool wasInWater;
@@ -183,21 +188,29 @@ public sealed class Dolphin_Controller : Behaviour
         if (kept != at) Transform.Position = kept;
     }
 
-    /// <summary>The forward probes: the first hit stops the dolphin; a new block (or a new blocker) is logged once.</summary>
+    /// <summary>
+    /// The forward probes: the first hit stops the dolphin. A block is logged once, when it starts or its blocker
+    /// changes; it ends for the log only after the way has been clear for <see cref="BlockForgetSeconds"/>, so a probe
+    /// grazing a shore while the dolphin turns along it is one line, not one every few frames.
+    /// </summary>
     private void ProbeForward(PhysicsSystem physics)
     {
         foreach (var point in RayCastPoints)
         {
             if (physics.RayCast(point.Position, point.Forward, RayDistance, _Mask, out var hit))
             {
-                if (hit.Collider != blocker) Engine.Log.Info(hit.Collider.Name);
-                blocker = hit.Collider;
+                if (hit.Collider != logged) Engine.Log.Info(hit.Collider.Name);
+                blocker = logged = hit.Collider;
+                clearFor = 0f;
                 move = false;
                 return;
             }
             move = true;
         }
-        if (move) blocker = null;
+        if (!move) return;
+        blocker = null;
+        clearFor += Clock.DeltaTime;
+        if (clearFor >= BlockForgetSeconds) logged = null;
     }
 
     private bool ProbeClear(PhysicsSystem physics, Transform[] points, bool current)

@@ -58,14 +58,25 @@ public class DolphinTests
         Assert.NotEqual(90f, w.Dolphin.Transform.EulerAnglesDegrees.Y, 0);
     }
 
-    [Fact]
-    public void The_blocking_shore_is_logged_when_the_block_starts_not_every_frame()
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(4, 1)]
+    [InlineData(45, 3)]
+    public void The_blocking_shore_is_logged_once_a_contact_however_often_the_probes_graze_it(int clearFrames, int lines)
     {
         using var w = Swimming();
-        Place(w, new Vector3(16.5f, 2f, 15f), 90f);
-        w.Host.Step(60);
+        // Facing the shore, then away for a few frames and back, three times: turning along a shore grazes it so.
+        for (int i = 0; i < 3; i++)
+        {
+            Place(w, new Vector3(16.5f, 2f, 15f), 90f);
+            w.Host.Step(20);
+            if (clearFrames == 0) continue;
+            w.Dolphin.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0f);
+            w.Host.Step(clearFrames);
+        }
 
-        Assert.Single(w.Game.Lines(LogLevel.Information), l => l == "Shore");
+        // Away for less than half a second the contact goes on; for longer each meeting is a new one.
+        Assert.Equal(lines, w.Game.Lines(LogLevel.Information).Count(l => l == "Shore"));
     }
 
     [Theory]
