@@ -18,6 +18,11 @@ public sealed partial class AutoPlayer
     private const float PointBlank = 3.2f, HoldFire = 9f, Disengage = 13f, VerticalSlack = 0.4f;
     private const int RetreatFrames = 300;
 
+    // On land: standing this high over an enemy, this close to its middle, is standing on its head, where no blow lands;
+    // so is striking for FutileFrames without the enemy losing health. Either way it steps away for StepOffFrames.
+    private const float OnHeadHeight = 1.2f, OnHeadReach = 0.9f;
+    private const int FutileFrames = 360, StepOffFrames = 45;
+
     private readonly List<(int Level, float Seconds)> levelTimes = new();
     private readonly List<SceneObject> tagged = new();
     private readonly List<FinishPoint> finishes = new();
@@ -28,8 +33,10 @@ public sealed partial class AutoPlayer
     private int kills;
     private double levelStart;
     private bool levelDone;
-    private int strikeWait, shotWait, stuckFrames, dodge, strikes, retreat;
+    private int strikeWait, shotWait, stuckFrames, dodge, strikes, retreat, stepOff, futile;
     private Vector3 stuckFrom;
+    private SceneObject? foe;
+    private float foeHealth;
 
     private void Play()
     {
@@ -43,6 +50,8 @@ public sealed partial class AutoPlayer
             stuckFrames = 0;
             dodge = 0;
             retreat = 0;
+            stepOff = 0;
+            futile = 0;
         }
         var hub = Handler.Instance;
         if (hub is null || hub.IsTransforming) { ReleaseAll(); return; }
@@ -77,6 +86,7 @@ public sealed partial class AutoPlayer
         }
         var flat = new Vector3(goal.X - at.X, 0f, goal.Z - at.Z);
         float distance = flat.Length();
+        if (fight && StepOff(body, enemy!, flat, distance)) return;
         if (distance < 0.05f) { Steer(0f, 0f); Hold(InputNames.Sprint, false); return; }
         flat /= distance;
         float side = Vector3.Dot(flat, body.Right), ahead = Vector3.Dot(flat, body.Forward);
@@ -95,6 +105,40 @@ public sealed partial class AutoPlayer
         Unstick(at, ref side, ref ahead);
         Steer(side, ahead);
         Hold(InputNames.Sprint, distance > 4f);
+    }
+
+    /// <summary>
+    /// On the enemy's head, or striking it for long with no health lost: walk off, away from it (ahead when right
+    /// over it), then come at it again. True while stepping off, with this frame's inputs sent.
+    /// </summary>
+    private bool StepOff(Transform body, SceneObject enemy, Vector3 toEnemy, float distance)
+    {
+        if (stepOff == 0)
+        {
+            bool onHead = distance < OnHeadReach && body.Position.Y - enemy.Transform.Position.Y > OnHeadHeight;
+            if (!onHead && !Futile(enemy, distance)) return false;
+            stepOff = StepOffFrames;
+            futile = 0;
+        }
+        stepOff--;
+        var away = distance > 0.05f ? -toEnemy / distance : body.Forward;
+        Steer(Math.Clamp(Vector3.Dot(away, body.Right) * 3f, -1f, 1f), 1f);
+        Hold(InputNames.Sprint, false);
+        return true;
+    }
+
+    /// <summary>Counts the frames spent within reach of one enemy since it last lost health; true once there were too many.</summary>
+    private bool Futile(SceneObject enemy, float distance)
+    {
+        float health = enemy.GetComponent<BaseBehaviour>()?.Health ?? 0f;
+        if (!ReferenceEquals(enemy, foe) || health < foeHealth || distance >= MeleeReach)
+        {
+            foe = enemy;
+            foeHealth = health;
+            futile = 0;
+            return false;
+        }
+        return ++futile >= FutileFrames;
     }
 
     private void Swim(Transform body, SceneObject? enemy, FinishPoint? finish)

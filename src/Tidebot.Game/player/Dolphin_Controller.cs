@@ -11,12 +11,17 @@ namespace Tidebot.Game.Player;
 /// Steers the dolphin: forward and back along its heading, turns about its own vertical, rise and sink between two
 /// heights, and probe rays ahead and behind. A blocked front stops it and a blocked rear forbids reversing; either
 /// offers the button back to the robot. Commands are read every frame and applied to the body every physics step.
+/// Whatever pushes the body (a shark, a bump) never takes it out of the water: each step puts it back under the
+/// surface, above the deep and over a water volume.
 /// </summary>
 public sealed class Dolphin_Controller : Behaviour
 {
     private static readonly int WaterId = AnimatorHash.Of("Water");
     private static readonly int ForwardId = AnimatorHash.Of("Forward");
     private static readonly int TurnId = AnimatorHash.Of("Turn");
+
+    /// <summary>Seconds of clear way after which a block is over for the log.</summary>
+    private const float BlockForgetSeconds = 0.5f;
 
     /// <summary>True while no backward probe hits.</summary>
     public bool backwards = true;
@@ -47,6 +52,16 @@ public sealed class Dolphin_Controller : Behaviour
     /// <summary>World height below which sinking is not offered.</summary>
     public float LowerHeight = -6f;
 
+    /// <summary>
+    /// World height the origin is never lifted above, whatever pushes it (a shark ramming from below): where the body's
+    /// middle is at the water's surface. A dolphin that came into being higher, in the shallows, keeps that height as
+    /// its limit until it sinks below it.
+    /// </summary>
+    public float SurfaceHeight = float.PositiveInfinity;
+
+    /// <summary>World height the origin is never pushed below.</summary>
+    public float DeepHeight = float.NegativeInfinity;
+
     public LayerMask _Mask = PlayerLayers.World;
     public float RayDistance = 2.5f;
     public SceneObject? Up_Button;
@@ -56,8 +71,14 @@ public sealed class Dolphin_Controller : Behaviour
     public SceneObject? RobotTranformButton;
     public Launcher[] Launcher = [];
 
+    private readonly WaterBounds water = new();
     private RigidBody? body;
     private Collider? blocker;
+    private Collider? logged;
+    private float clearFor;
+    private float ceiling;
+    private Vector3 lastInWater;
+    private bool wasInWater;
 
     /// <summary>The object the forward probes found in the way, or null while the way ahead is clear.</summary>
     public Collider? Blocker => blocker;
@@ -67,6 +88,15 @@ public sealed class Dolphin_Controller : Behaviour
     {
         Dolphin_anim = Object.GetComponent<Animator>();
         body = Object.GetComponent<RigidBody>();
+    }
+
+    /// <inheritdoc />
+    protected override void OnEnabled()
+    {
+        // Placed by the change of form just before: the water it is in and the height it starts at.
+        water.Gather(Object.Scene);
+        ceiling = MathF.Max(SurfaceHeight, Transform.Position.Y);
+        wasInWater = false;
     }
 
     public void MoveUpEnter() => Up = true;
@@ -86,6 +116,8 @@ public sealed class Dolphin_Controller : Behaviour
     /// <inheritdoc />
     protected override void OnFrame()
     {
+        // Also here, after the frame's physics steps: what the frame shows is the dolphin in the water.
+        if (body is not null) KeepInWater();
         var physics = PhysicsSystem.For(Engine);
         ProbeForward(physics);
         backwards = ProbeClear(physics, RaycastBackwardsCheck, backwards);
@@ -123,6 +155,7 @@ public sealed class Dolphin_Controller : Behaviour
             Dolphin_anim.SetFloat(TurnId, Vertical, 0.1f, dt);
         }
         if (body is null) return;
+        KeepInWater();
         float climb = Move_Up_Down_Speed * dt;
         if (Up) Transform.Position += Transform.Up * climb;
         if (Down) Transform.Position -= Transform.Up * climb;
@@ -130,21 +163,54 @@ public sealed class Dolphin_Controller : Behaviour
         Transform.Rotation = Transform.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, Vertical * TurnSpeed * dt * body.Mass * MathF.PI / 180f);
     }
 
-    /// <summary>The forward probes: the first hit stops the dolphin; a new block (or a new blocker) is logged once.</summary>
+    /// <summary>
+    /// Undoes what moved the dolphin since the last step where it would take it out of the water: above its ceiling,
+    /// below the deep, or off the edge of every water volume (then it stays where it last was over water).
+    /// </summary>
+    private void KeepInWater()
+    {
+        var at = Transform.Position;
+        var kept = new Vector3(at.X, MathF.Min(MathF.Max(at.Y, DeepHeight), ceiling), at.Z);
+        ceiling = MathF.Max(SurfaceHeight, kept.Y);
+        if (water.Count > 0)
+        {
+            if (water.HoldsAcross(kept))
+            {
+                lastInWater = kept;
+                wasInWater = true;
+            }
+            else if (wasInWater)
+            {
+                kept.X = lastInWater.X;
+                kept.Z = lastInWater.Z;
+            }
+        }
+        if (kept != at) Transform.Position = kept;
+    }
+
+    /// <summary>
+    /// The forward probes: the first hit stops the dolphin. A block is logged once, when it starts or its blocker
+    /// changes; it ends for the log only after the way has been clear for <see cref="BlockForgetSeconds"/>, so a probe
+    /// grazing a shore while the dolphin turns along it is one line, not one every few frames.
+    /// </summary>
     private void ProbeForward(PhysicsSystem physics)
     {
         foreach (var point in RayCastPoints)
         {
             if (physics.RayCast(point.Position, point.Forward, RayDistance, _Mask, out var hit))
             {
-                if (hit.Collider != blocker) Engine.Log.Info(hit.Collider.Name);
-                blocker = hit.Collider;
+                if (hit.Collider != logged) Engine.Log.Info(hit.Collider.Name);
+                blocker = logged = hit.Collider;
+                clearFor = 0f;
                 move = false;
                 return;
             }
             move = true;
         }
-        if (move) blocker = null;
+        if (!move) return;
+        blocker = null;
+        clearFor += Clock.DeltaTime;
+        if (clearFor >= BlockForgetSeconds) logged = null;
     }
 
     private bool ProbeClear(PhysicsSystem physics, Transform[] points, bool current)

@@ -51,6 +51,8 @@ public static partial class PlayerRig
         // Heights of the dolphin's origin: its body stays under the surface and above the deep.
         controller.UperHeight = waterLevel + DolphinBodyDrop - 0.45f;
         controller.LowerHeight = waterLevel + DolphinBodyDrop - 6f;
+        controller.SurfaceHeight = waterLevel + DolphinBodyDrop;
+        controller.DeepHeight = controller.LowerHeight - 0.5f;
         controller.RayDistance = 1.6f;
         controller.RayCastPoints = [Child(dolphin, "NoseProbe", new Vector3(0f, -DolphinBodyDrop, 1.35f)).Transform,
             Child(dolphin, "NoseProbeLow", new Vector3(0f, -DolphinBodyDrop - 0.35f, 1.2f)).Transform];

@@ -9,7 +9,8 @@ namespace Tidebot.Game.Player;
 /// The robot's character motor: once per physics step it turns the robot towards its move, jumps, adds the extra
 /// gravity of the air, crouches and checks the ground, and drives the locomotion parameters of the animator. On the
 /// ground the body's horizontal velocity comes from the animation's root motion. The ground check also shows or hides
-/// the zoom, kick and punch controls, so they are offered only on the ground.
+/// the zoom, kick and punch controls, so they are offered only on the ground. An enemy is no ground to stand on: on
+/// its head the robot slides off.
 /// </summary>
 public sealed class ThirdPersonCharacter : Behaviour, IRootMotionReceiver
 {
@@ -57,6 +58,15 @@ public sealed class ThirdPersonCharacter : Behaviour, IRootMotionReceiver
     /// <summary>Layers that count as ground (and as head room obstacles).</summary>
     public LayerMask GroundMask = PlayerLayers.World;
 
+    /// <summary>
+    /// The tag of what is never stood on: a robot that lands on one (an enemy's head) slides off it at
+    /// <see cref="SlideOffSpeed"/>, or it would stand there out of reach of every blow, its own and the enemy's.
+    /// </summary>
+    public string SlideOffTag = "Enemy";
+
+    /// <summary>The speed of that slide, world units per second, away from the middle of what is under the feet.</summary>
+    public float SlideOffSpeed = 2.5f;
+
     /// <summary>The aiming toggle, kick and punch controls: shown only on the ground.</summary>
     public SceneObject? ZoomControl;
     public SceneObject? KickButton;
@@ -72,6 +82,7 @@ public sealed class ThirdPersonCharacter : Behaviour, IRootMotionReceiver
     private float forwardAmount;
     private bool crouching;
     private bool rootMotion = true;
+    private Collider? standingOn;
 
     /// <summary>True while the ground check finds ground.</summary>
     public bool IsGrounded { get; private set; }
@@ -150,8 +161,18 @@ public sealed class ThirdPersonCharacter : Behaviour, IRootMotionReceiver
         // A frozen frame (time scale 0) moved nothing in no time: there is no velocity to read from it.
         float dt = source.LastDeltaSeconds;
         if (!IsGrounded || !rootMotion || !(dt > 0f)) return;
-        var v = source.DeltaPosition * m_MoveSpeedMultiplier / dt;
+        var v = source.DeltaPosition * m_MoveSpeedMultiplier / dt + SlideOff();
         body.Velocity = new Vector3(v.X, body.Velocity.Y, v.Z);
+    }
+
+    /// <summary>Off what must not be stood on: away from its middle, or ahead when right over it.</summary>
+    private Vector3 SlideOff()
+    {
+        if (standingOn is null) return Vector3.Zero;
+        var away = body.Position - standingOn.WorldBounds.Center;
+        away.Y = 0f;
+        if (away.LengthSquared() < 1e-4f) away = new Vector3(Transform.Forward.X, 0f, Transform.Forward.Z);
+        return away.LengthSquared() < 1e-8f ? Vector3.Zero : Vector3.Normalize(away) * SlideOffSpeed;
     }
 
     private void HandleGroundedMovement(bool crouch, bool jump)
@@ -215,6 +236,7 @@ public sealed class ThirdPersonCharacter : Behaviour, IRootMotionReceiver
         var origin = body.Position + Vector3.UnitY * lift;
         bool hit = PhysicsSystem.For(Engine).SphereCast(origin, r, -Vector3.UnitY, lift - r + groundCheckDistance, GroundMask, out var ground);
         IsGrounded = hit;
+        standingOn = hit && ground.Collider.Object.Tag == SlideOffTag ? ground.Collider : null;
         GroundNormal = hit ? ground.Normal : Vector3.UnitY;
         rootMotion = hit;
         ShowGroundControls(hit);

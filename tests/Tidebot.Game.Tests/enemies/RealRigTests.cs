@@ -90,4 +90,27 @@ public sealed class RealRigTests
         Assert.Equal(kills + 1, w.Hub.KillsCount);
         Assert.Equal(coins + 50, w.Hub.LevelEarnedCoins);
     }
+
+    [Fact]
+    public void A_shark_meeting_the_dolphin_head_on_stops_short_of_its_nose_and_never_shoves_it()
+    {
+        using var w = World();
+        w.BecomeDolphin();
+        w.Dolphin.Transform.SetPositionAndRotation(new Vector3(14f, 1.5f, 0f), Quaternion.Identity);
+        w.Host.Step(2);
+        var nose = new List<Tidebot.Engine.Physics.SphereCollider>();
+        w.Dolphin.GetComponents(nose);
+        var front = nose[0].Center.Z > nose[1].Center.Z ? nose[0] : nose[1];
+        // Ahead of the dolphin and a little below: it swims up at the nose.
+        var at = front.WorldBounds.Center + new Vector3(0f, -1f, 7f);
+        var shark = Spawn(w, "shark", at, 180f, [at, at + new Vector3(0f, 0f, 1f)]);
+        var ai = shark.GetComponent<Dolphin_Enemy_AI>()!;
+        var from = w.Dolphin.Transform.Position;
+        w.Host.StepSeconds(4f);
+
+        Assert.NotNull(ai.Player);
+        Assert.InRange(Vector3.Distance(w.Dolphin.Transform.Position, from), 0f, 0.01f);
+        // Within one frame's swim of its stopping distance from the nose, clear of it.
+        Assert.InRange(Vector3.Distance(shark.Transform.Position, front.WorldBounds.Center), ai.stoppingDistance - ai.MoveSpeed / 60f, ai.stoppingDistance);
+    }
 }

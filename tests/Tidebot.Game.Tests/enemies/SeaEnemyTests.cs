@@ -45,6 +45,42 @@ public sealed class SeaEnemyTests
     }
 
     [Fact]
+    public void A_shark_chasing_a_dolphin_beyond_its_water_stays_inside_the_water_it_started_in()
+    {
+        using var arena = new EnemyArena();
+        // Water 20 x 6 x 20 with its surface at height 0 (a level's own water), inside a wide open sea.
+        AddWater(arena, "Lagoon", new Vector3(0f, -3f, 0f), new Vector3(20f, 6f, 20f));
+        AddWater(arena, "Sea", new Vector3(0f, -10f, 0f), new Vector3(200f, 20f, 200f));
+        var shark = arena.Spawn("shark", new Vector3(6f, -3f, 0f), path: [new(6f, -3f, 0f), new(6f, -3f, 1f)]);
+        var ai = shark.GetComponent<Dolphin_Enemy_AI>()!;
+        float radius = shark.GetComponent<SphereCollider>()!.WorldBounds.Extents.X;
+        arena.Step(2);
+        // Above the surface and past the lagoon's east edge, within the shark's sight.
+        arena.AddPlayer(new Vector3(14f, 2f, 0f), dolphin: true, name: "Dolphin");
+        for (int i = 0; i < 180; i++)
+        {
+            arena.Step();
+            var at = shark.Transform.Position;
+            Assert.InRange(at.X, -10f + radius - 0.001f, 10f - radius + 0.001f);
+            Assert.InRange(at.Y, -6f + radius - 0.001f, -radius + 0.001f);
+        }
+        Assert.NotNull(ai.Player);
+        // Pressed against the edge and the surface nearest the dolphin, not stopped where it met them.
+        Assert.Equal(10f - radius, shark.Transform.Position.X, 2);
+        Assert.Equal(-radius, shark.Transform.Position.Y, 2);
+    }
+
+    private static void AddWater(EnemyArena arena, string name, Vector3 centre, Vector3 size)
+    {
+        var water = arena.Scene.CreateObject(name);
+        water.Transform.Position = centre;
+        var volume = water.AddComponent<BoxCollider>();
+        volume.Size = size;
+        volume.IsTrigger = true;
+        water.AddComponent<Tidebot.Game.Player.Water_Check>();
+    }
+
+    [Fact]
     public void A_shark_whose_stopping_distance_is_beyond_the_dolphin_turns_to_it_without_moving()
     {
         using var arena = new EnemyArena();

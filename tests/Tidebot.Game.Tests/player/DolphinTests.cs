@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tidebot.Engine.Core;
 using Tidebot.Engine.Input;
+using Tidebot.Engine.Physics;
 using Tidebot.Game.Player;
 
 namespace Tidebot.Game.Tests.Player;
@@ -57,14 +58,25 @@ public class DolphinTests
         Assert.NotEqual(90f, w.Dolphin.Transform.EulerAnglesDegrees.Y, 0);
     }
 
-    [Fact]
-    public void The_blocking_shore_is_logged_when_the_block_starts_not_every_frame()
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(4, 1)]
+    [InlineData(45, 3)]
+    public void The_blocking_shore_is_logged_once_a_contact_however_often_the_probes_graze_it(int clearFrames, int lines)
     {
         using var w = Swimming();
-        Place(w, new Vector3(16.5f, 2f, 15f), 90f);
-        w.Host.Step(60);
+        // Facing the shore, then away for a few frames and back, three times: turning along a shore grazes it so.
+        for (int i = 0; i < 3; i++)
+        {
+            Place(w, new Vector3(16.5f, 2f, 15f), 90f);
+            w.Host.Step(20);
+            if (clearFrames == 0) continue;
+            w.Dolphin.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0f);
+            w.Host.Step(clearFrames);
+        }
 
-        Assert.Single(w.Game.Lines(LogLevel.Information), l => l == "Shore");
+        // Away for less than half a second the contact goes on; for longer each meeting is a new one.
+        Assert.Equal(lines, w.Game.Lines(LogLevel.Information).Count(l => l == "Shore"));
     }
 
     [Theory]
@@ -120,6 +132,55 @@ public class DolphinTests
         w.Host.StepSeconds(1f);
 
         Assert.Equal(before, w.Dolphin.Transform.Position.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void A_body_shoving_the_dolphin_up_or_down_never_takes_it_out_of_the_water(float push)
+    {
+        using var w = Swimming();
+        var swimmer = w.Swimmer;
+        Place(w, new Vector3(14f, 1.5f, 0f), 0f);
+        var middle = w.Dolphin.GetComponent<Collider>()!;
+        // A kinematic ball (as a shark is) driven through the dolphin's body from below or from above.
+        var ram = w.Host.Scene.CreateObject("Ram");
+        ram.Transform.Position = middle.WorldBounds.Center - new Vector3(0f, 2f * push, 0f);
+        var body = ram.AddComponent<RigidBody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        ram.AddComponent<SphereCollider>().Radius = 1f;
+        float highest = float.MinValue, lowest = float.MaxValue;
+        for (int i = 0; i < 150; i++)
+        {
+            ram.Transform.Position += new Vector3(0f, 0.08f * push, 0f);
+            w.Host.Step();
+            highest = MathF.Max(highest, middle.WorldBounds.Center.Y);
+            lowest = MathF.Min(lowest, w.Dolphin.Transform.Position.Y);
+        }
+
+        // Every frame ends with the body's middle at the surface at most and the origin at the deep at least.
+        Assert.InRange(highest, float.MinValue, PlayerWorld.WaterLevel + 0.001f);
+        Assert.InRange(lowest, swimmer.DeepHeight - 0.001f, float.MaxValue);
+    }
+
+    [Fact]
+    public void At_the_far_edge_of_the_water_the_dolphin_stops_and_can_swim_back()
+    {
+        using var w = Swimming();
+        // The water ends at x 40 with nothing in the way: no shore for the probes to find.
+        Place(w, new Vector3(37f, 1.5f, 0f), 90f);
+        w.Host.SetAxis(InputNames.Vertical, 1f);
+        for (int i = 0; i < 120; i++)
+        {
+            w.Host.Step();
+            Assert.InRange(w.Dolphin.Transform.Position.X, 37f, 40.001f);
+        }
+        Assert.InRange(w.Dolphin.Transform.Position.X, 39.5f, 40.001f);
+
+        w.Dolphin.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f);
+        w.Host.StepSeconds(1f);
+        Assert.InRange(w.Dolphin.Transform.Position.X, 30f, 35f);
     }
 
     [Fact]

@@ -51,6 +51,42 @@ public class RobotMovementTests
         Assert.InRange(MathF.Abs(to.X - from.X), 0f, 0.05f);
     }
 
+    [Theory]
+    [InlineData("Enemy", 0f, true)]
+    [InlineData("Enemy", 0.15f, true)]
+    [InlineData("Untagged", 0f, false)]
+    public void A_robot_landing_on_an_enemys_head_slides_off_it_while_a_post_can_be_stood_on(string tag, float offset, bool slidesOff)
+    {
+        using var w = new PlayerWorld();
+        // A brawler's body: a still capsule 2.2 tall on the floor.
+        var enemy = w.Host.Scene.CreateObject("Brawler");
+        enemy.Tag = tag;
+        enemy.Layer = PlayerWorld.EnemyLayer;
+        enemy.Transform.Position = new Vector3(-10f, 0f, -20f);
+        var capsule = enemy.AddComponent<Tidebot.Engine.Physics.CapsuleCollider>();
+        capsule.Radius = 0.41f;
+        capsule.Height = 2.2f;
+        capsule.Center = new Vector3(0f, 1.1f, 0f);
+        w.PlaceRobot(new Vector3(-10f + offset, 2.3f, -20f), settleFrames: 2);
+        w.Host.StepSeconds(2f);
+
+        var at = w.Robot.Transform.Position;
+        float apart = new Vector2(at.X + 10f, at.Z + 20f).Length();
+        if (slidesOff)
+        {
+            Assert.InRange(at.Y, -0.05f, 0.1f);
+            Assert.InRange(apart, capsule.Radius, 2f);
+            // Pushed off to the side it stood nearer, or ahead when right over the middle.
+            Assert.True(offset > 0f ? at.X > -10f : at.Z > -20f);
+        }
+        else
+        {
+            Assert.InRange(at.Y, 2.1f, 2.3f);
+            Assert.InRange(apart, 0f, 0.05f);
+        }
+        Assert.True(w.Motor.IsGrounded);
+    }
+
     [Fact]
     public void A_sideways_stick_turns_the_robot_on_the_spot_at_about_283_degrees_a_second()
     {
