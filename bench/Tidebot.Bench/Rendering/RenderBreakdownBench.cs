@@ -5,7 +5,6 @@ using Tidebot.Engine.Core;
 using Tidebot.Engine.Rendering;
 using Tidebot.Engine.UI;
 using Tidebot.EngineDemo;
-using Tidebot.Game;
 using Tidebot.Game.SceneBuilders;
 
 namespace Tidebot.Bench.Rendering;
@@ -63,7 +62,12 @@ public sealed class RenderBreakdownBench : IBenchScenario
         var driver = new RenderBreakdownDriver(Warmup, RoundsPerVariant, FramesPerRound, variants);
         var dataDir = Path.Combine(Path.GetTempPath(), "tidebot-bench-" + Guid.NewGuid().ToString("N")[..8]);
         var options = new LaunchOptions { Scene = scene, DataDir = dataDir };
-        using (var host = new DesktopHost(options, new BenchModule(driver, level)))
+        using (var host = new DesktopHost(options, new RenderBenchModule(level, engine =>
+        {
+            engine.AddSystem(driver, FrameSlot.Timing);
+            engine.AddSystem(driver.ViewMark, FrameSlot.Game);
+            engine.AddSystem(driver.InterfaceMark, FrameSlot.WindowCommands);
+        })))
         {
             host.Run();
         }
@@ -248,25 +252,5 @@ public sealed class RenderBreakdownBench : IBenchScenario
         public Vector2 ScreenSize => inner.ScreenSize;
 
         public void Paint(UiDrawList list) { }
-    }
-
-    private sealed class BenchModule(RenderBreakdownDriver driver, int? level) : IGameModule
-    {
-        private readonly TidebotGame game = new() { StartLevel = level };
-
-        public void RegisterScenes(SceneRegistry scenes)
-        {
-            game.RegisterScenes(scenes);
-            CrowdedDemoScene.Register(scenes, 500);
-        }
-
-        public void Started(GameEngine engine)
-        {
-            game.Started(engine);
-            engine.AddSystem(driver, FrameSlot.Timing);
-            engine.AddSystem(driver.ViewMark, FrameSlot.Game);
-            engine.AddSystem(driver.InterfaceMark, FrameSlot.WindowCommands);
-            engine.Clock.TargetFrameRate = 0;
-        }
     }
 }

@@ -2,7 +2,6 @@ using Tidebot.Desktop.Hosting;
 using Tidebot.Desktop.Rendering;
 using Tidebot.Engine.Core;
 using Tidebot.EngineDemo;
-using Tidebot.Game;
 using Tidebot.Game.SceneBuilders;
 
 namespace Tidebot.Bench.Rendering;
@@ -48,7 +47,11 @@ public sealed class RenderRatioBench : IBenchScenario
         var dataDir = Path.Combine(Path.GetTempPath(), "tidebot-bench-" + Guid.NewGuid().ToString("N")[..8]);
         var options = new LaunchOptions { Scene = scene, DataDir = dataDir };
         string? smoothing = Environment.GetEnvironmentVariable("TIDEBOT_BENCH_EDGE_SMOOTHING");
-        using (var host = new DesktopHost(options, new BenchModule(driver, smoothing, level)))
+        using (var host = new DesktopHost(options, new RenderBenchModule(level, engine =>
+        {
+            if (smoothing is not null) engine.Settings.SetString(EdgeSmoothingSetting.Key, smoothing);
+            engine.AddSystem(driver, FrameSlot.Timing);
+        })))
         {
             host.Run();
         }
@@ -73,25 +76,5 @@ public sealed class RenderRatioBench : IBenchScenario
         output.Figure($"{k}.bare.cpu_ms", driver.BareCpuMs, "0.0");
         output.Figure($"{k}.game.draws", driver.GameDraws, "0");
         output.Figure($"{k}.bare.draws", driver.BareDraws, "0");
-    }
-
-    /// <summary>The game's scenes and the crowded bench scene; the driver timing the frames, with no frame cap.</summary>
-    private sealed class BenchModule(RenderRatioDriver driver, string? smoothing, int? level) : IGameModule
-    {
-        private readonly TidebotGame game = new() { StartLevel = level };
-
-        public void RegisterScenes(SceneRegistry scenes)
-        {
-            game.RegisterScenes(scenes);
-            CrowdedDemoScene.Register(scenes, 500);
-        }
-
-        public void Started(GameEngine engine)
-        {
-            game.Started(engine);
-            if (smoothing is not null) engine.Settings.SetString(EdgeSmoothingSetting.Key, smoothing);
-            engine.AddSystem(driver, FrameSlot.Timing);
-            engine.Clock.TargetFrameRate = 0;
-        }
     }
 }
