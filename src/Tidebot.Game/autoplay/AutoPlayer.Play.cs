@@ -52,6 +52,7 @@ public sealed partial class AutoPlayer
             retreat = 0;
             stepOff = 0;
             futile = 0;
+            ForgetRoute();
         }
         var hub = Handler.Instance;
         if (hub is null || hub.IsTransforming) { ReleaseAll(); return; }
@@ -89,6 +90,12 @@ public sealed partial class AutoPlayer
         if (fight && StepOff(body, enemy!, flat, distance)) return;
         if (distance < 0.05f) { Steer(0f, 0f); Hold(InputNames.Sprint, false); return; }
         flat /= distance;
+        if (!fight || distance >= MeleeReach)
+        {
+            var toward = Waypoint(at, goal);
+            var way = new Vector3(toward.X - at.X, 0f, toward.Z - at.Z);
+            if (way.LengthSquared() > 1e-4f) flat = Vector3.Normalize(way);
+        }
         float side = Vector3.Dot(flat, body.Right), ahead = Vector3.Dot(flat, body.Forward);
         if (fight && distance < MeleeReach)
         {
@@ -143,6 +150,7 @@ public sealed partial class AutoPlayer
 
     private void Swim(Transform body, SceneObject? enemy, FinishPoint? finish)
     {
+        ForgetRoute();
         var at = body.Position;
         bool chase = enemy is not null && finish is null;
         Vector3 goal = chase ? enemy!.Transform.Position : finish is not null ? finish.Transform.Position + Vector3.UnitY : at;
