@@ -71,6 +71,13 @@ public abstract class Behaviour : Component
     /// </summary>
     public Routine RestartRoutine(Routine? previous, IEnumerator<Wait> body) => Engine.Routines.Restart(this, previous, body);
 
+    /// <summary>
+    /// A handle for <paramref name="body"/> that is not running, to be started later with <see cref="RestartRoutine"/>:
+    /// made ahead (when the behaviour is created), a routine that runs once at a busy moment (a death) starts in it
+    /// without allocating. Only the caller may hold it.
+    /// </summary>
+    public Routine PrepareRoutine(IEnumerator<Wait> body) => Engine.Routines.Prepare(this, body);
+
     /// <summary>Stops a routine started by this behaviour; a finished or foreign routine is ignored.</summary>
     public void StopRoutine(Routine? routine)
     {

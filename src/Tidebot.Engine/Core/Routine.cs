@@ -29,6 +29,9 @@ public sealed class Routine
         YieldFrame = 0;
         IsRunning = true;
     }
+    /// <summary>A handle made ahead, never started: not running, and counted by no behaviour.</summary>
+    internal void MarkIdle() => IsRunning = false;
+
     internal Wait Current;
     internal double ResumeAt;
     // The frame (its serial) in which the routine last yielded; it resumes only in a later one.

@@ -17,6 +17,14 @@ public sealed class RoutineScheduler
         return Begin(owner, new Routine(owner, body));
     }
 
+    internal Routine Prepare(Behaviour owner, IEnumerator<Wait> body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        var routine = new Routine(owner, body);
+        routine.MarkIdle();
+        return routine;
+    }
+
     internal Routine Restart(Behaviour owner, Routine? previous, IEnumerator<Wait> body)
     {
         ArgumentNullException.ThrowIfNull(body);

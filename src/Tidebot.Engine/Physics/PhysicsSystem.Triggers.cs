@@ -19,7 +19,7 @@ public sealed partial class PhysicsSystem
     // Sized up front so that contact counts growing during play rarely reallocate them.
     private readonly List<TriggerPair> pairs = new(64);
     private readonly Dictionary<long, TriggerPair> pairIndex = new(64);
-    private readonly Stack<TriggerPair> pairPool = new(64);
+    private readonly Stack<TriggerPair> pairPool = ReservedPairs();
     private readonly List<TriggerPair> ending = new(64);
     private readonly List<IDynamicTreeProxy> candidates = new(256);
     private readonly List<BodyLink> fastLinks = new(64);
@@ -235,6 +235,14 @@ public sealed partial class PhysicsSystem
                 Engine.Log.Error($"Trigger {kind} callback of '{target.Name}' ({b.GetType().Name}) failed: {e}");
             }
         }
+    }
+
+    /// <summary>Records for the contacts a level opens at once, made with the world, so a new contact makes none in play.</summary>
+    private static Stack<TriggerPair> ReservedPairs()
+    {
+        var pool = new Stack<TriggerPair>(64);
+        for (int i = 0; i < 64; i++) pool.Push(new TriggerPair());
+        return pool;
     }
 
     private void Recycle(TriggerPair p)

@@ -22,6 +22,9 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
     private readonly List<Collider> triggers = new();
     private readonly List<Collider> pending = new();
     private readonly List<BodyLink> massDirty = new();
+    private readonly List<RigidBody> parkedAhead = new();
+    private readonly List<RigidBody> rigidScratch = new();
+    private readonly List<Collider> colliderScratch = new();
     private readonly Dictionary<Scene, LayerCollisionMatrix> matrices = new();
     private readonly LayerPairFilter layerFilter;
     private LayerCollisionMatrix activeMatrix = new();
@@ -123,6 +126,7 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
         // The scene's colliders and bodies left the world as they were destroyed; what is left is its matrix and
         // queued work for colliders that are gone. Contacts with objects kept across the load still report their exit.
         matrices.Remove(scene);
+        DropParkedAhead();
         int write = 0;
         foreach (var c in pending)
         {
@@ -171,6 +175,51 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
         collider.Physics = this;
         OwnStaticLink(collider);
         collider.PreparePrimitive();
+    }
+
+    /// <summary>
+    /// Makes the Jitter2 bodies and shapes of an object tree kept out of play (a pooled instance parked under its pool's
+    /// inactive root) now, so its first use in the middle of a fight builds none: each rigid body gets its body, parked
+    /// as a body out of play is, and each convex collider its shape. A body of an instance that never comes into play
+    /// leaves the world when its scene unloads; once in play, its rigid body owns it as it owns any body.
+    /// </summary>
+    internal void PrepareParked(SceneObject root)
+    {
+        if (World.IsDisposed) return;
+        rigidScratch.Clear();
+        root.GetComponentsInChildren(rigidScratch, includeInactive: true);
+        foreach (var rb in rigidScratch)
+        {
+            if (rb.Link is not null || rb.IsCreated) continue;
+            rb.Physics = this;
+            rb.Link = new BodyLink(World.CreateRigidBody(), rb, null);
+            Park(rb.Link.Body);
+            parkedAhead.Add(rb);
+        }
+        rigidScratch.Clear();
+        colliderScratch.Clear();
+        root.GetComponentsInChildren(colliderScratch, includeInactive: true);
+        foreach (var c in colliderScratch) c.PreparePrimitive();
+        colliderScratch.Clear();
+    }
+
+    /// <summary>Removes the bodies made ahead for objects that were destroyed without ever coming into play.</summary>
+    private void DropParkedAhead()
+    {
+        int write = 0;
+        foreach (var rb in parkedAhead)
+        {
+            // Created: its own destroyed callback removes the body.
+            if (rb.IsCreated) continue;
+            if (!rb.Object.IsDestroyed)
+            {
+                parkedAhead[write++] = rb;
+                continue;
+            }
+            if (rb.Link is { } link && !World.IsDisposed && link.Body.IsValid) World.Remove(link.Body);
+            rb.Link = null;
+        }
+        parkedAhead.RemoveRange(write, parkedAhead.Count - write);
     }
 
     internal void Unregister(Collider collider)

@@ -1,6 +1,7 @@
 using System.Numerics;
 
 using Tidebot.Engine.Core;
+using Tidebot.Engine.Physics;
 
 namespace Tidebot.Engine.Kits.Pool;
 
@@ -57,6 +58,10 @@ public sealed class ObjectPool
         ThrowIfDropped();
         var entry = EntryFor(template);
         while (entry.Total < count) entry.Parked.Push(Make(entry));
+        // Room for the timed take-backs of every instance (one at its spawn, one when it is done, and stale ones of
+        // earlier uses still waiting), so a busy moment does not grow the lists.
+        delayed.EnsureCapacity(instances.Count * 4);
+        due.EnsureCapacity(instances.Count * 4);
     }
 
     /// <summary>
@@ -214,6 +219,8 @@ public sealed class ObjectPool
         // Made under the inactive root: no callback runs until the first spawn.
         var obj = engine.Instantiate(entry.Template, Root.Position, Quaternion.Identity, Root);
         obj.SetActive(false);
+        // Its physics bodies and shapes now, with the pool, rather than at its first spawn.
+        PhysicsSystem.For(engine).PrepareParked(obj);
         listenerScratch.Clear();
         obj.GetComponentsInChildren(listenerScratch, includeInactive: true);
         var inst = new PooledInstance(obj, entry, listenerScratch.ToArray());

@@ -4,6 +4,7 @@ using Tidebot.Testing;
 using Tidebot.Engine.Core;
 using Tidebot.Engine.Hosting;
 using Tidebot.Engine.Kits.Pool;
+using Tidebot.Engine.Physics;
 
 namespace Tidebot.Engine.Tests.Kits.Pool;
 
@@ -328,5 +329,66 @@ public class ObjectPoolTests
         Assert.Equal(builds, f.Builds);
         Assert.Equal(0, bytes);
         Assert.InRange(pool.SpawnedCount, 25, 35);
+    }
+
+    /// <summary>A physical bullet: a moving body with a trigger sphere, as the enemies' and the robot's shots are.</summary>
+    private static ObjectTemplate PhysicalBullet() => new("Shot", s =>
+    {
+        var root = s.CreateObject("Shot");
+        root.AddComponent<RigidBody>().UseGravity = false;
+        var sphere = root.AddComponent<SphereCollider>();
+        sphere.Radius = 0.1f;
+        sphere.IsTrigger = true;
+        return root;
+    });
+
+    [Fact]
+    public void A_prefilled_physical_instance_makes_its_body_with_the_pool_and_its_first_shot_allocates_nothing()
+    {
+        using var f = new Fixture();
+        var physics = PhysicsSystem.For(f.Host.Engine);
+        var shot = PhysicalBullet();
+        int bodies = physics.World.RigidBodies.Count;
+        f.Pool.Prefill(shot, 6);
+        // Made now, parked: in the world but out of play.
+        Assert.Equal(bodies + 6, physics.World.RigidBodies.Count);
+        Assert.Equal(0, physics.MovingBodyCount);
+
+        // The first of them warms what every first use in the process makes once (code, caches).
+        var first = f.Pool.Spawn(shot, Vector3.Zero, Quaternion.Identity);
+        f.Host.Step();
+        f.Pool.Despawn(first);
+        f.Host.Step();
+
+        int x = 0;
+        void FirstShotOfAFreshInstance()
+        {
+            var obj = f.Pool.Spawn(shot, new Vector3(x++ * 3f, 0f, 0f), Quaternion.Identity);
+            obj.GetComponent<RigidBody>()!.AddForce(Vector3.UnitZ, ForceKind.Impulse);
+            f.Host.Step();
+        }
+        long bytes = AllocationMeter.Measure(FirstShotOfAFreshInstance);
+
+        Assert.Equal(0, bytes);
+        Assert.InRange(f.Pool.SpawnedCount, 1, 4);
+        Assert.Equal(f.Pool.SpawnedCount, physics.MovingBodyCount);
+        Assert.Equal(bodies + 6, physics.World.RigidBodies.Count);
+    }
+
+    [Fact]
+    public void Bodies_made_ahead_for_instances_never_used_leave_the_world_with_their_scene()
+    {
+        using var f = new Fixture();
+        var physics = PhysicsSystem.For(f.Host.Engine);
+        var shot = PhysicalBullet();
+        int bodies = physics.World.RigidBodies.Count;
+        f.Pool.Prefill(shot, 4);
+        var used = f.Pool.Spawn(shot, Vector3.Zero, Quaternion.Identity);
+        f.Host.Step();
+
+        f.Host.Load("S2");
+
+        Assert.True(used.IsDestroyed);
+        Assert.Equal(bodies, physics.World.RigidBodies.Count);
     }
 }
