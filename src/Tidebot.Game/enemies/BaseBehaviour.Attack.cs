@@ -111,13 +111,16 @@ public partial class BaseBehaviour
         BeginTicks();
     }
 
-    // The damage lines written so far, by amount: an enemy has a few attacks, so its lines are built once each.
-    private readonly float[] damageAmounts = [float.NaN, float.NaN, float.NaN, float.NaN];
-    private readonly string[] damageLines = ["", "", "", ""];
+    // The damage lines, by amount: an enemy has a few attacks, so its lines are built once each, when it comes into
+    // play (see PrepareDamageLines), not at its first hit in a fight.
+    private readonly float[] damageAmounts = [float.NaN, float.NaN, float.NaN, float.NaN, float.NaN, float.NaN, float.NaN, float.NaN];
+    private readonly string[] damageLines = ["", "", "", "", "", "", "", ""];
     private int nextDamageSlot;
 
     /// <summary>The landing of a melee hit or of the special attack: writes the damage line ("Damage" and the amount).</summary>
-    public void GiveDamage(float amount)
+    public void GiveDamage(float amount) => Engine.Log.Info(DamageLine(amount));
+
+    private string DamageLine(float amount)
     {
         int slot = Array.IndexOf(damageAmounts, amount);
         if (slot < 0)
@@ -127,7 +130,14 @@ public partial class BaseBehaviour
             damageAmounts[slot] = amount;
             damageLines[slot] = "Damage" + amount.ToString(CultureInfo.InvariantCulture);
         }
-        Engine.Log.Info(damageLines[slot]);
+        return damageLines[slot];
+    }
+
+    /// <summary>Builds the damage line of each attack and of the special attack ahead of the fight.</summary>
+    private void PrepareDamageLines()
+    {
+        for (int i = 0; i < BaseAttackAnimationOverrideController.Count; i++) DamageLine(BaseAttackAnimationOverrideController[i].Damage);
+        DamageLine(SpecialDamage);
     }
 
     /// <summary>One hit on the player through the hub; a hub that is not there is passed over.</summary>

@@ -62,15 +62,59 @@ public partial class BaseBehaviour
         if (hasAgent) Agent!.Enabled = false;
         if (FG?.Transform.Parent is { } bar) bar.Object.SetActive(false);
         PlayState(deadId);
-        StartRoutine(DelayCall(DelayTime));
+        deathDelay ??= new DeathDelay(this);
+        deathDelay.Start(DelayTime);
+        deathRoutine = RestartRoutine(deathRoutine, deathDelay);
     }
 
-    /// <summary>After <paramref name="DelayTime"/> seconds the delayed death callbacks fire and this component switches off.</summary>
-    private IEnumerator<Wait> DelayCall(float DelayTime)
+    // The death's wait, made with the enemy (see OnCreated): a kill in the middle of a fight builds no routine.
+    private DeathDelay? deathDelay;
+    private Routine? deathRoutine;
+
+    /// <summary>Makes the death's routine ahead, so the kill allocates nothing.</summary>
+    private void PrepareDeathDelay()
     {
-        yield return Wait.Seconds(DelayTime);
-        Fire(DelayedEventDead);
-        Enabled = false;
+        deathDelay ??= new DeathDelay(this);
+        deathRoutine ??= PrepareRoutine(deathDelay);
+    }
+
+    /// <summary>After <see cref="DelayTime"/> seconds the delayed death callbacks fire and this component switches off.</summary>
+    private sealed class DeathDelay(BaseBehaviour enemy) : IEnumerator<Wait>
+    {
+        private float seconds;
+        private int step;
+
+        public Wait Current { get; private set; }
+
+        object System.Collections.IEnumerator.Current => Current;
+
+        public void Start(float delaySeconds)
+        {
+            seconds = delaySeconds;
+            step = 0;
+        }
+
+        public bool MoveNext()
+        {
+            switch (step++)
+            {
+                case 0:
+                    Current = Wait.Seconds(seconds);
+                    return true;
+                case 1:
+                    enemy.Fire(enemy.DelayedEventDead);
+                    enemy.Enabled = false;
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => step = 0;
+
+        public void Dispose()
+        {
+        }
     }
 
     private void Fire(List<Action> callbacks)

@@ -113,6 +113,8 @@ public partial class BaseBehaviour : Behaviour, AIBehaviourInterface<float>
         GatherRagdoll();
         timer = wanderTimer;
         CacheStateIds();
+        PrepareDeathDelay();
+        PrepareDamageLines();
     }
 
     protected override void OnEnabled()

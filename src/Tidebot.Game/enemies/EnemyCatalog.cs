@@ -134,12 +134,12 @@ public static class EnemyCatalog
         shooter.LookObject = muzzle.Transform;
         shooter.Bullet = content.Bullet;
         shooter.BulletPool = EnemyContent.BulletPoolName;
-        // Rarely more than one of a gunner's bullets is in the air: one each, made with the level, keeps the first
-        // volleys of a fight from building bullets.
+        // A bullet lives until it lands and then a little longer (its hit effect), so a gunner firing steadily has
+        // two out at times: two each, made with the level, keep a fight from building bullets.
         var prefill = root.AddComponent<PoolPrefill>();
         prefill.PoolName = EnemyContent.BulletPoolName;
         prefill.Additive = true;
-        prefill.Add(content.Bullet, 1);
+        prefill.Add(content.Bullet, 2);
         shooter.BulletForce = v.BulletForce;
         shooter.ShootDamage = v.ShootDamage;
         shooter.accuracy = v.Accuracy;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tidebot.Engine.Audio;
+using Tidebot.Engine.Core;
 using Tidebot.Engine.Navigation;
 using Tidebot.Game.Enemies;
 using Tidebot.Testing;
@@ -57,5 +58,37 @@ public sealed class SteadyPlayTests
         Assert.Equal(0, AllocationMeter.Measure(Frames));
         Assert.NotNull(shark.GetComponent<Dolphin_Enemy_AI>()!.Player);
         _ = player;
+    }
+
+    [Fact]
+    public void A_kill_after_the_first_allocates_nothing_and_each_death_still_plays_out()
+    {
+        using var arena = new EnemyArena();
+        arena.AddPlayer(new Vector3(0f, 0f, -30f));
+        var enemies = new List<SceneObject>();
+        for (int i = 0; i < 6; i++) enemies.Add(arena.Spawn("brawler", new Vector3(-10f + 4f * i, 0f, 10f)));
+        arena.Step(30);
+        var sounds = (SilentAudioBackend)AudioSystem.Of(arena.Engine).Backend;
+        int killed = 0;
+        long framesBytes = 0;
+        void KillTheNext()
+        {
+            var brain = EnemyArena.Brain(enemies[killed++]);
+            brain.RecieveDamage(brain.Health + 1f);
+            // A few frames, so its bar's tween ends as in play, not counted: the kill is measured, not the frames
+            // (the first ones of a death play its animation and clips once); the host's own records are emptied.
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            arena.Step(20);
+            sounds.ClearRecord();
+            arena.Host.Capture.Clear();
+            framesBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        KillTheNext(); // the first kill of the process makes its code and caches
+        long bytes = AllocationMeter.Measure(KillTheNext, excluded: () => framesBytes);
+
+        Assert.Equal(0, bytes);
+        // Each death's delayed callbacks still come, once each: the enemies killed are removed, the others stay.
+        arena.StepSeconds(EnemyArena.Brain(enemies[killed - 1]).DelayTime + 0.5f);
+        for (int i = 0; i < enemies.Count; i++) Assert.Equal(i < killed, enemies[i].IsDestroyed);
     }
 }
