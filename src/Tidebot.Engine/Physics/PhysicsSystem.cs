@@ -111,6 +111,7 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
         StepSeconds = stepSeconds;
         Flush();
         PushMoved(stepSeconds);
+        if (reservePending) ReserveRoom();
         World.Step(stepSeconds, multiThread: false);
         PullSolved();
         DetectTriggerContacts();
@@ -118,7 +119,11 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
     }
 
     /// <inheritdoc />
-    public override void SceneActivated(Scene scene) => UseMatrix(CollisionMatrix(scene));
+    public override void SceneActivated(Scene scene)
+    {
+        UseMatrix(CollisionMatrix(scene));
+        reservePending = true;
+    }
 
     /// <inheritdoc />
     public override void SceneUnloaded(Scene scene)
@@ -192,7 +197,7 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
         {
             if (rb.Link is not null || rb.IsCreated) continue;
             rb.Physics = this;
-            rb.Link = new BodyLink(World.CreateRigidBody(), rb, null);
+            rb.Link = new BodyLink(NewBody(), rb, null);
             Park(rb.Link.Body);
             parkedAhead.Add(rb);
         }
@@ -251,7 +256,7 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
     internal void AddBody(RigidBody rb)
     {
         rb.Physics = this;
-        rb.Link ??= new BodyLink(World.CreateRigidBody(), rb, null);
+        rb.Link ??= new BodyLink(NewBody(), rb, null);
         var link = rb.Link;
         rb.Configure(link.Body, StepSeconds);
         rb.InWorld = true;
@@ -335,7 +340,7 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
     {
         if (c.OwnStaticLink is null)
         {
-            var body = World.CreateRigidBody();
+            var body = NewBody();
             body.MotionType = MotionType.Static;
             // Asleep before its shapes join the tree, so they join it inactive. Left awake, a static body only falls
             // asleep at a step in which no contact with it begins or ends, which never comes for the ground under a

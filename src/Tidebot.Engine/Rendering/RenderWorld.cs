@@ -24,7 +24,8 @@ public sealed partial class RenderWorld : EngineSystem
     private readonly List<Camera> camerasByDepth = new();
     private readonly List<DirectionalLight> lights = new();
     private readonly List<Atmosphere> atmospheres = new();
-    private readonly List<ParticleEffect> effects = new();
+    // Sized for the effects a busy fight has in play at once (hits, deaths, fire), so the first such moment does not grow it.
+    private readonly List<ParticleEffect> effects = new(64);
     private readonly List<Renderer> changed = new();
 
     /// <summary>The render world of <paramref name="engine"/>, registered when the engine starts.</summary>

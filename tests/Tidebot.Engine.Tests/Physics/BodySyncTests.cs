@@ -187,15 +187,47 @@ public class BodySyncTests
         kept.Object.KeepAcrossLoads();
         host.Step(10);
         var physics = PhysicsOf(host);
-        int bodiesBefore = physics.World.RigidBodies.Count;
+        int bodiesBefore = physics.World.RigidBodies.Count - physics.SpareBodyCount;
 
         host.Load("Second");
         host.StepSeconds(2f);
 
         Assert.Equal(1, physics.MovingBodyCount);
         // Gone: the old ground and five crates; new: the second scene's ground.
-        Assert.Equal(bodiesBefore - 5, physics.World.RigidBodies.Count);
+        Assert.Equal(bodiesBefore - 5, physics.World.RigidBodies.Count - physics.SpareBodyCount);
         Assert.InRange(kept.Transform.Position.Y, 0.45f, 0.52f);
+    }
+
+    [Fact]
+    public void Hit_boxes_leaving_the_world_in_the_middle_of_a_scene_allocate_nothing()
+    {
+        // Two enemies' worth of hit boxes (static volumes, each on a body of its own); the first group's removal warms
+        // the code, the second's is measured, as a level's second death is. Jitter2 keeps the islands of removed bodies
+        // and the tree's freed nodes on lists that grow past their room unless room was made at the scene's start.
+        var groups = new[] { new List<SceneObject>(), new List<SceneObject>() };
+        using var host = Host(s =>
+        {
+            Ground(s, width: 60f);
+            for (int g = 0; g < 2; g++)
+            {
+                for (int i = 0; i < 40; i++)
+                    groups[g].Add(StaticBox(s, $"HitBox{g}.{i}", new Vector3(-20f + i, 1f, g * 10f), new Vector3(0.5f, 0.5f, 0.5f), trigger: true).Object);
+            }
+        });
+        var physics = PhysicsOf(host);
+        host.Step(5);
+        int inPlay = physics.World.RigidBodies.Count - physics.SpareBodyCount;
+        foreach (var part in groups[0]) part.Destroy();
+        host.Step();
+
+        long bytes = AllocationMeter.Measure(() =>
+        {
+            foreach (var part in groups[1]) part.Destroy();
+            host.Step();
+        }, attempts: 1);
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(inPlay - 80, physics.World.RigidBodies.Count - physics.SpareBodyCount);
     }
 
     [Fact]

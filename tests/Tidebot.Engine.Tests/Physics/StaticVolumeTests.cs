@@ -123,10 +123,10 @@ public class StaticVolumeTests
         host.Step();
         Assert.Equal(1, recorder.Entered);
         // Gone, opened or never opened, their bodies leave the world with them.
-        int bodies = physics.World.RigidBodies.Count;
+        int bodies = physics.World.RigidBodies.Count - physics.SpareBodyCount;
         fists[0].Object.Destroy();
         fists[1].Object.Destroy();
         host.Step();
-        Assert.Equal(bodies - 2, physics.World.RigidBodies.Count);
+        Assert.Equal(bodies - 2, physics.World.RigidBodies.Count - physics.SpareBodyCount);
     }
 }

@@ -14,8 +14,9 @@ namespace Tidebot.Engine.Kits.Tween;
 /// </summary>
 public sealed class TweenSystem : EngineSystem
 {
-    private readonly List<TweenState> active = new();
-    private readonly Stack<TweenState> free = new();
+    // Sized for the tweens a busy screen runs at once, so the first of them to end or to start does not grow them.
+    private readonly List<TweenState> active = new(32);
+    private readonly Stack<TweenState> free = new(32);
     private bool hasDead;
 
     /// <summary>Number of tweens waiting for their delay or running.</summary>

@@ -348,10 +348,10 @@ public class ObjectPoolTests
         using var f = new Fixture();
         var physics = PhysicsSystem.For(f.Host.Engine);
         var shot = PhysicalBullet();
-        int bodies = physics.World.RigidBodies.Count;
+        int bodies = physics.World.RigidBodies.Count - physics.SpareBodyCount;
         f.Pool.Prefill(shot, 6);
         // Made now, parked: in the world but out of play.
-        Assert.Equal(bodies + 6, physics.World.RigidBodies.Count);
+        Assert.Equal(bodies + 6, physics.World.RigidBodies.Count - physics.SpareBodyCount);
         Assert.Equal(0, physics.MovingBodyCount);
 
         // The first of them warms what every first use in the process makes once (code, caches).
@@ -372,7 +372,7 @@ public class ObjectPoolTests
         Assert.Equal(0, bytes);
         Assert.InRange(f.Pool.SpawnedCount, 1, 4);
         Assert.Equal(f.Pool.SpawnedCount, physics.MovingBodyCount);
-        Assert.Equal(bodies + 6, physics.World.RigidBodies.Count);
+        Assert.Equal(bodies + 6, physics.World.RigidBodies.Count - physics.SpareBodyCount);
     }
 
     [Fact]
@@ -381,7 +381,7 @@ public class ObjectPoolTests
         using var f = new Fixture();
         var physics = PhysicsSystem.For(f.Host.Engine);
         var shot = PhysicalBullet();
-        int bodies = physics.World.RigidBodies.Count;
+        int bodies = physics.World.RigidBodies.Count - physics.SpareBodyCount;
         f.Pool.Prefill(shot, 4);
         var used = f.Pool.Spawn(shot, Vector3.Zero, Quaternion.Identity);
         f.Host.Step();
@@ -389,6 +389,6 @@ public class ObjectPoolTests
         f.Host.Load("S2");
 
         Assert.True(used.IsDestroyed);
-        Assert.Equal(bodies, physics.World.RigidBodies.Count);
+        Assert.Equal(bodies, physics.World.RigidBodies.Count - physics.SpareBodyCount);
     }
 }
