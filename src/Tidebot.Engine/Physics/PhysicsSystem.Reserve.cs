@@ -41,6 +41,7 @@ public sealed partial class PhysicsSystem
             Park(body);
             spareBodies.Push(body);
         }
-        treeReserve.Reserve(World.DynamicTree, World.DynamicTree.Proxies.Count - treeReserve.Kept + 4 * ReserveMargin);
+        // Room for the proxies of every body in play to leave (a terrain's many triangles stay with the level).
+        treeReserve.Reserve(World.DynamicTree, 2 * inPlay);
     }
 }
