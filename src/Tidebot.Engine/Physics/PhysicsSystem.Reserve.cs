@@ -22,11 +22,11 @@ public sealed partial class PhysicsSystem
     /// <summary>
     /// At a scene's first step, when its bodies and colliders have joined the world, room for what its play frees and
     /// makes. Jitter2 keeps the islands of removed bodies on a list of the world's that grows (allocating) whenever
-    /// more are free at once than ever before, as when an enemy's hit boxes and bones leave the world at its death, and
-    /// it offers no way to size that list. So twice the bodies in play are made and removed (room on the list for all
-    /// of them), then as many spare bodies as there are in play are made and parked: their islands are off the list,
-    /// so every body of the level can leave the world without the list outgrowing its room, and bodies that come into
-    /// play take a spare before making a new one. The tree's list of free nodes gets room for every collider in the same way (see TreeReserve).
+    /// more are free at once than ever before, as when an enemy's hit boxes leave the world at its death, and it
+    /// offers no way to size that list. So twice the bodies in play are made and removed (room on the list for all of
+    /// them), then as many spare bodies as there are in play are made and parked: their islands are off the list, so
+    /// every body of the level can leave the world without the list outgrowing its room, and bodies that come into
+    /// play take a spare before making a new one. The tree's list of free nodes gets room the same way (TreeReserve).
     /// </summary>
     private void ReserveRoom()
     {
