@@ -144,7 +144,37 @@ public sealed partial class Zel_GameController
             var info = bracket.RewardInfo[j];
             if (info is null || (info.RewardType != RewardTypes.Coins && info.RewardType != RewardTypes.Other)) continue;
             reward = info.RewardAmount;
-            Engine.Log.Info("Reward # " + Text(j) + "-> " + Text(reward) + " " + info.RewardType);
+            Engine.Log.Info(RewardLine(j, info));
+        }
+    }
+
+    // The reward lines, made with the level (see PrepareRewardLines), so the win that writes them builds no text; a
+    // reward changed since is written anew.
+    private readonly List<(Reward_Info Info, int Index, int Amount, RewardTypes Type, string Line)> rewardLines = new();
+
+    private string RewardLine(int index, Reward_Info info)
+    {
+        foreach (var r in rewardLines)
+        {
+            if (r.Info == info && r.Index == index && r.Amount == info.RewardAmount && r.Type == info.RewardType) return r.Line;
+        }
+        string line = "Reward # " + Text(index) + "-> " + Text(info.RewardAmount) + " " + info.RewardType;
+        rewardLines.Add((info, index, info.RewardAmount, info.RewardType, line));
+        return line;
+    }
+
+    /// <summary>Builds the line of every reward the level can give, ahead of its win.</summary>
+    private void PrepareRewardLines()
+    {
+        var level = Level;
+        if (level is null) return;
+        foreach (var bracket in level.RewardLevels)
+        {
+            if (bracket is null) continue;
+            for (int j = 0; j < bracket.RewardInfo.Length; j++)
+            {
+                if (bracket.RewardInfo[j] is { } info && (info.RewardType == RewardTypes.Coins || info.RewardType == RewardTypes.Other)) RewardLine(j, info);
+            }
         }
     }
 

@@ -134,6 +134,7 @@ public sealed partial class Zel_GameController : Behaviour, ILevelController
             gameTimer ??= GameTimer;
             CallEvery(0f, 1f, gameTimer);
         }
+        if (level is not null && level.GiveReward) PrepareRewardLines();
         var started = "gameplay_" + Text(run.CurrentLevel) + "_started";
         LogEvents.Instance.Event(started, started, Text(currentLevel));
     }

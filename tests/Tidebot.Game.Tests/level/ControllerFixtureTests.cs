@@ -94,6 +94,31 @@ public class ControllerFixtureTests
     }
 
     [Fact]
+    public void Reward_lines_made_at_the_start_follow_a_reward_changed_since()
+    {
+        var info = new Reward_Info { RewardType = RewardTypes.Coins, RewardAmount = 7 };
+        var (game, c) = Start(s =>
+        {
+            var l = Level(s, "L1", 1, 30, timed: false);
+            l.GiveReward = true;
+            l.RewardLevels = [new Reward_Data { MinTime = 0, MaxTime = 100, RewardInfo = [new Reward_Info { RewardType = RewardTypes.Other, RewardAmount = 2 }, info] }];
+            return [l];
+        });
+        using var _ = game;
+        c.LevelTime = 45f;
+
+        c.GiveRewards();
+        info.RewardAmount = 9;
+        info.RewardType = RewardTypes.Other;
+        c.GiveRewards();
+
+        var lines = game.Lines();
+        Assert.Equal(2, lines.Count(l => l == "Reward # 0-> 2 Other"));
+        Assert.Contains("Reward # 1-> 7 Coins", lines);
+        Assert.Contains("Reward # 1-> 9 Other", lines);
+    }
+
+    [Fact]
     public void Missing_designer_objects_are_reported_with_the_level_and_entry_and_the_start_goes_on()
     {
         var (game, c) = Start(s =>
