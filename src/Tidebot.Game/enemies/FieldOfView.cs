@@ -22,11 +22,12 @@ public sealed class FieldOfView : Behaviour
     public float viewAngle;
     public LayerMask targetMask;
     public LayerMask obstacleMask;
-    public List<Transform> visibleTargets = new();
+    // Sized for the few colliders a player has, so the first search that finds one does not grow them.
+    public List<Transform> visibleTargets = new(8);
     public Transform? Target;
     public Transform? LookAt;
     private Wait Sec;
-    private readonly List<Collider> found = new();
+    private readonly List<Collider> found = new(8);
 
     /// <summary>Searches run so far (for tests and the bench).</summary>
     internal int SearchCount { get; private set; }
