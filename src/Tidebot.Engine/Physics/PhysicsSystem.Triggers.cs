@@ -26,6 +26,9 @@ public sealed partial class PhysicsSystem
     private static readonly Comparison<TriggerPair> ByKey = static (a, b) => a.Key.CompareTo(b.Key);
     private readonly TreeOrderedGather movingGather = new();
     private int stamp;
+    // Tree shapes per moving shape above which resting volumes test the moving shapes alone (see MovingGatherPays).
+    private const int MovingGatherRatio = 4;
+    private bool gatherMoving;
     private Collider? sweeper;
     private Jitter2.Dynamics.RigidBody? sweeperBody;
     private DynamicTree.SweepCastFilterPre? sweepPre;
@@ -36,6 +39,7 @@ public sealed partial class PhysicsSystem
     {
         stamp++;
         int known = pairs.Count;
+        gatherMoving = MovingGatherPays();
         for (int i = 0; i < triggers.Count; i++)
         {
             var trigger = triggers[i];
@@ -58,10 +62,17 @@ public sealed partial class PhysicsSystem
             var sink = new ProxySink(candidates);
             World.DynamicTree.Query(ref sink, shape.WorldBoundingBox);
         }
-        else
+        else if (gatherMoving)
         {
             // A resting volume only meets moving bodies: theirs are the only candidates that can pass the test below.
             GatherMovingCandidates(shape.WorldBoundingBox, candidates);
+        }
+        else
+        {
+            // Few shapes rest in the tree beside the moving ones: the tree's own walk is the cheaper way to them, and
+            // it finds the moving shapes in the same order the gather would.
+            var sink = new ProxySink(candidates);
+            World.DynamicTree.Query(ref sink, shape.WorldBoundingBox);
         }
         var body = shape.RigidBody;
         int layers = activeMatrix.MaskOf(trigger.Object.Layer);
@@ -83,6 +94,24 @@ public sealed partial class PhysicsSystem
                 touched = other;
             }
         }
+    }
+
+    /// <summary>
+    /// True when the tree holds many more shapes than the moving bodies have (a terrain's triangles): a resting volume's
+    /// full query would then walk mostly shapes it can never touch, so testing the moving shapes alone is cheaper. Where
+    /// the moving shapes are most of the tree (a crowd of crates on a box of ground), each volume testing every one of
+    /// them costs more than the query. Either way the same contacts are found, in the same order.
+    /// </summary>
+    private bool MovingGatherPays()
+    {
+        int moving = 0;
+        for (int i = 0; i < movingLinks.Count; i++)
+        {
+            var colliders = movingLinks[i].Colliders;
+            for (int c = 0; c < colliders.Count; c++) moving += colliders[c].Shapes.Count;
+        }
+        // The reserve's placeholders sit far from everything and are never walked into.
+        return World.DynamicTree.Proxies.Count - treeReserve.Kept > MovingGatherRatio * moving;
     }
 
     /// <summary>The shapes of moving bodies that a full tree query with <paramref name="box"/> finds, in the order it finds them.</summary>
