@@ -32,7 +32,7 @@ public static partial class PlayerRig
     /// fire and the bullet count (on phones also a look pad over the right half). Dolphin: a joystick, rise and sink
     /// (held), fire and the robot button. Each button has the desktop's accelerator or virtual button.
     /// </summary>
-    private static ControlSet BuildControls(UiGroup controls, bool phone)
+    private static ControlSet BuildControls(UiGroup controls, UiCanvas tint, bool phone)
     {
         var root = controls.Transform;
         var robot = UiFactory.CreateGroup(root, RobotControlsName).Object;
@@ -42,7 +42,7 @@ public static partial class PlayerRig
         crosshair.Rect.Size = new Vector2(40f);
         crosshair.CatchesPointer = false;
         crosshair.Object.SetActive(false);
-        var flash = UiFactory.CreateImage(root, FlashName, new Colour(0.9f, 0.05f, 0.03f, 0f));
+        var flash = UiFactory.CreateImage(tint.Transform, FlashName, new Colour(0.9f, 0.05f, 0.03f, 0f));
         flash.Rect.Stretch();
         flash.CatchesPointer = false;
 

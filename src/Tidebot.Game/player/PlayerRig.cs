@@ -47,7 +47,9 @@ public static partial class PlayerRig
         controls.Object.SetActive(false);
         root.AddComponent<PlayerControlsLink>().Controls = controls.Object;
         root.AddComponent<PlayerViewOwner>();
-        var ui = BuildControls(controls, scene.Engine.Platform == PlatformKind.Phone);
+        // The hurt flash tints the world, not the HUD: a canvas of its own drawn just before the HUD's.
+        var tint = UiFactory.CreateCanvas(scene, "PlayerTint" + context.CharacterIndex, context.Canvas.SortOrder - 1);
+        var ui = BuildControls(controls, tint, scene.Engine.Platform == PlatformKind.Phone);
         feedback.Flash = ui.Flash;
 
         var robot = BuildRobot(root, skin, sounds, ui, feedback, tuning);
