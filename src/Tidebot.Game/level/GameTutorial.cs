@@ -6,6 +6,7 @@ namespace Tidebot.Game.Level;
 /// <summary>
 /// A fixed series of message panels, each confirmed by its button (bound to <see cref="ShowInstruction"/> with the
 /// message's number); the next shows 3 seconds after a confirmation, and the whole series counts as one objective.
+/// A tutorial without messages reports the fault and counts its objective done 3 seconds after it starts.
 /// </summary>
 public sealed class GameTutorial : Behaviour
 {
@@ -30,6 +31,8 @@ public sealed class GameTutorial : Behaviour
         if (Instruction.Length == 0)
         {
             Engine.Log.Error("No tutorial messages have been assigned in the inspector !");
+            // Nothing to confirm: the objective is done after the gap, as after a last message, so the level can be won.
+            StartRoutine(ShowNextMsg(0));
             return;
         }
         MsgPanel?.SetActive(true);

@@ -77,7 +77,7 @@ public class TutorialTests
     }
 
     [Fact]
-    public void A_briefing_missing_for_the_level_or_a_tutorial_without_messages_is_reported_and_the_ok_button_still_comes()
+    public void A_briefing_missing_for_the_level_or_a_tutorial_without_messages_is_reported_the_ok_button_still_comes_and_the_tutorial_counts_as_done()
     {
         using var game = new GameTestHost().ExpectErrors();
         game.Host.WithScene("Fixture", scene =>
@@ -92,6 +92,7 @@ public class TutorialTests
             scene.CreateObject("Tutorial").AddComponent<GameTutorial>();
         });
         GameManager.Instance.CurrentLevel = 4;
+        GameManager.Instance.Objectives = 2;
 
         game.Host.Load("Fixture");
         var typer = game.Engine.FindFirst<AutoType>()!;
@@ -99,7 +100,11 @@ public class TutorialTests
         Assert.Contains("No briefing for Level->4 has been written in the inspector !", game.Lines(LogLevel.Error));
         Assert.Contains("No tutorial messages have been assigned in the inspector !", game.Lines(LogLevel.Error));
         Assert.Equal("", typer.insTructionText!.Text);
-        game.Host.StepSeconds(AutoType.ButtonDelaySeconds + 0.05f);
+        // A tutorial with nothing to confirm must not hold the level: its objective is done after the gap.
+        game.Host.StepSeconds(1f);
+        Assert.Equal(2, GameManager.Instance.Objectives);
+        game.Host.StepSeconds(MathF.Max(AutoType.ButtonDelaySeconds, GameTutorial.GapSeconds) - 1f + 0.1f);
         Assert.True(typer.okBtn!.ActiveSelf);
+        Assert.Equal(1, GameManager.Instance.Objectives);
     }
 }
