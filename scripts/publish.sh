@@ -15,10 +15,8 @@ out="${2:-$root/dist/tidebot-$version-$runtime}"
 rm -rf "$out"
 mkdir -p "$out/app"
 dotnet publish "$root/src/Tidebot.Desktop/Tidebot.Desktop.csproj" -c Release -r "$runtime" --self-contained true \
-    -p:PublishReadyToRun=true -p:DebugType=none -p:GenerateDocumentationFile=false -o "$out/app" --nologo -v quiet
-# The program finds its assets in a folder named assets beside it.
-rm -rf "$out/app/assets"
-cp -r "$root/assets" "$out/app/assets"
+    -p:PublishReadyToRun=true -p:DebugType=none -p:PublishDocumentationFiles=false -o "$out/app" --nologo -v quiet
+# The publish puts the assets in the folder named assets beside the program, where it looks for them.
 cp "$root/assets/icons/tidebot.png" "$out/tidebot.png"
 
 cat > "$out/tidebot" <<'LAUNCHER'

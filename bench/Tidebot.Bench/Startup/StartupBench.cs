@@ -103,8 +103,12 @@ public sealed partial class StartupBench : IBenchScenario
             var errors = p.StandardError.ReadToEndAsync();
             p.WaitForExit();
             var logFile = Path.Combine(dataDir, "tidebot.log");
-            var line = File.Exists(logFile) ? File.ReadLines(logFile).FirstOrDefault(l => l.Contains(FirstFrameLine, StringComparison.Ordinal)) : null;
+            var lines = File.Exists(logFile) ? File.ReadAllLines(logFile) : [];
+            var line = Array.Find(lines, l => l.Contains(FirstFrameLine, StringComparison.Ordinal));
+            // A start that reports an error (its data files missing, say) is not the start a player gets: no figure.
+            var error = Array.Find(lines, l => l.Contains("[error]", StringComparison.Ordinal));
             Directory.Delete(dataDir, recursive: true);
+            if (error is not null) throw new InvalidOperationException($"The {Label} program logged an error while starting: {error}");
             var match = line is null ? null : FirstFrameMs().Match(line);
             if (match is not { Success: true }) throw new InvalidOperationException($"The {Label} program (exit {p.ExitCode}) wrote no \"{FirstFrameLine} N ms\" line into its log. {errors.Result.Trim()}");
             return double.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
