@@ -41,13 +41,20 @@ public static class DesktopProcess
             if (value is null) info.Environment.Remove(name);
             else info.Environment[name] = value;
         }
+        return Wait(info, timeout, "tidebot " + string.Join(' ', args));
+    }
+
+    /// <summary>Starts <paramref name="info"/> (its output redirected), waits for it and kills it after <paramref name="timeout"/>.</summary>
+    public static Result Wait(ProcessStartInfo info, TimeSpan timeout, string what)
+    {
+        ArgumentNullException.ThrowIfNull(info);
         using var process = Process.Start(info)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(timeout))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"tidebot {string.Join(' ', args)} did not finish within {timeout}.");
+            throw new TimeoutException($"{what} did not finish within {timeout}.");
         }
         return new Result(process.ExitCode, output.Result, errors.Result);
     }

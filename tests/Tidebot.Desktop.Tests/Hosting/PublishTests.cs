@@ -56,14 +56,6 @@ public class PublishTests
         info.Environment.Remove("TIDEBOT_ASSETS_DIR");
         info.Environment.Remove("DISPLAY");
         info.Environment.Remove("WAYLAND_DISPLAY");
-        using var process = Process.Start(info)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"{program} {string.Join(' ', args)} did not finish within {timeout}.");
-        }
-        return new DesktopProcess.Result(process.ExitCode, output.Result, errors.Result);
+        return DesktopProcess.Wait(info, timeout, program + " " + string.Join(' ', args));
     }
 }

@@ -15,12 +15,7 @@ public class BotTacticsTests
     [Fact]
     public void Put_on_a_brawlers_head_that_does_not_shed_it_the_bot_steps_off_and_fights_on()
     {
-        using var run = new BotRun(seed: 3, game: new TidebotGame { StartLevel = 5 });
-        Zel_AdsManager.Service!.Initialize(true);
-        run.Engine.LoadScene("GamePlay");
-        var finishes = new List<FinishPoint>();
-        // The camp's marker reached, the bot turns on the raiders.
-        Assert.True(run.Host.StepUntil(() => Fighting(run, finishes), 60 * 120));
+        using var run = FightingAtTheLagoonCamp();
 
         var hub = Handler.Instance!;
         var robot = hub.PlayerRobot!;
@@ -42,11 +37,7 @@ public class BotTacticsTests
     [Fact]
     public void With_a_hut_between_it_and_a_gunner_the_bot_walks_round_the_hut_and_strikes_it()
     {
-        using var run = new BotRun(seed: 3, game: new TidebotGame { StartLevel = 5 });
-        Zel_AdsManager.Service!.Initialize(true);
-        run.Engine.LoadScene("GamePlay");
-        var finishes = new List<FinishPoint>();
-        Assert.True(run.Host.StepUntil(() => Fighting(run, finishes), 60 * 120));
+        using var run = FightingAtTheLagoonCamp();
 
         // The lagoon's camp: the gunner on the far side of the hut at (-20, -4), the robot on the near side, the
         // brawlers out of the way. Walking straight at the gunner runs into the hut's wall, and a gunner in range
@@ -81,6 +72,25 @@ public class BotTacticsTests
         // Round the hut is a walk of a few seconds; bumping into its wall and dodging at random took 15 s and more
         // (in some games for good).
         Assert.True(run.Host.StepUntil(() => brain.Health < health || brain.isDead, 60 * 8), "the bot did not get round the hut to the gunner");
+    }
+
+    /// <summary>The bot in the lagoon (level 5), stepped until it has reached the camp's marker and turns on the raiders.</summary>
+    private static BotRun FightingAtTheLagoonCamp()
+    {
+        var run = new BotRun(seed: 3, game: new TidebotGame { StartLevel = 5 });
+        try
+        {
+            Zel_AdsManager.Service!.Initialize(true);
+            run.Engine.LoadScene("GamePlay");
+            var finishes = new List<FinishPoint>();
+            Assert.True(run.Host.StepUntil(() => Fighting(run, finishes), 60 * 120), "the bot never reached the camp and its raiders");
+            return run;
+        }
+        catch
+        {
+            run.Dispose();
+            throw;
+        }
     }
 
     private static bool OnHead(SceneObject robot, SceneObject enemy)
